@@ -1,0 +1,299 @@
+using System.Numerics;
+
+namespace Inkfall.Platform;
+
+/// <summary>
+/// One running game: its clock, input, scenes, physics, routines, tweens, preference store and services.
+/// The host calls <see cref="Step"/> once per frame. A frame runs, in this order: input → fixed steps
+/// (<c>FixedUpdate</c>, one 0.02 s physics step, contact callbacks; none while the time scale is 0) →
+/// <c>Start</c> for new behaviours → <c>Update</c> → timed routines and delayed calls → tweens →
+/// <c>LateUpdate</c> → destruction → scene switch → end-of-frame save of changed preferences.
+/// Nothing here reads the wall clock, so a headless run with a fixed frame step is deterministic.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private readonly List<GameObject> pendingDestroy = new();
+    private readonly List<Component> pendingComponentDestroy = new();
+    private long creationCounter;
+    private float fixedAccumulator;
+    private readonly Action<Exception> reportError;
+    private bool quitting;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log ?? new Log();
+        reportError = e => Log.Error($"{e.GetType().Name}: {e.Message}{FirstFrame(e)}");
+        Time = new Time();
+        Input = new Input();
+        Screen = new Screen();
+        Random = new SeededRandom(options.Seed);
+        Device = options.Device ?? new FakeDevice();
+        Prefs = options.Prefs ?? Prefs.InMemory(Log);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(Time, reportError);
+        Tweens = new TweenScheduler(Time, reportError);
+        SceneManager = new SceneManager(this);
+        Physics2D = new Physics2D(this);
+        Audio = new AudioOut();
+        Ui = new UiSystem(this);
+        Layers = new Layers();
+        Persistent = new Scene(this, "DontDestroyOnLoad", -1);
+        ActiveScene = new Scene(this, "Untitled", -1);
+    }
+
+    public Log Log { get; }
+    public Time Time { get; }
+    public Input Input { get; }
+    public Screen Screen { get; }
+    public SeededRandom Random { get; }
+    public IDevice Device { get; }
+    public Prefs Prefs { get; }
+    public SceneManager SceneManager { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenScheduler Tweens { get; }
+    public Physics2D Physics2D { get; }
+    public AudioOut Audio { get; }
+    public UiSystem Ui { get; }
+    public Layers Layers { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    public Scene ActiveScene { get; private set; }
+    /// <summary>Objects marked to survive scene loads live here.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var cam in Cameras) if (cam.isActiveAndEnabled && cam.CompareTag("MainCamera")) return cam;
+            return null;
+        }
+    }
+
+    internal readonly List<Camera> Cameras = new();
+    internal readonly List<Renderer> Renderers = new();
+
+    /// <summary>Fills <paramref name="list"/> with this frame's drawing: world renderers through the main camera, then the UI.</summary>
+    public void BuildDrawList(DrawList list)
+    {
+        list.Clear();
+        list.ViewWidth = Screen.width;
+        list.ViewHeight = Screen.height;
+        Camera? cam = MainCamera;
+        if (cam != null)
+        {
+            list.Background = cam.backgroundColor;
+            list.CameraCenter = cam.transform.position.XY();
+            list.PixelsPerUnit = cam.pixelsPerUnit;
+        }
+        foreach (var r in Renderers) if (r.enabled) r.Render(list);
+        list.Sort();
+        Ui.Layout(list);
+    }
+
+    /// <summary>Raised when the app goes to the background (true) or returns (false), after the behaviours heard it.</summary>
+    public event Action<bool>? ApplicationPaused;
+
+    internal long NextCreationIndex() => ++creationCounter;
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Step(FrameInput input, float realDelta)
+    {
+        Time.Advance(realDelta);
+        Input.Apply(input);
+        if (input.FocusLost is bool lost) SendPause(lost);
+        Ui.RoutePointer();
+        Physics2D.RoutePointer();
+
+        fixedAccumulator += Time.deltaTime;
+        int steps = 0;
+        while (fixedAccumulator >= Time.fixedDeltaTime - 1e-6f && steps < 8)
+        {
+            fixedAccumulator -= Time.fixedDeltaTime;
+            steps++;
+            Lifecycle.FixedUpdates.ForEach(static f => f.FixedUpdate(), reportError);
+            Physics2D.Step(Time.fixedDeltaTime);
+        }
+        if (steps == 8) fixedAccumulator = 0;
+
+        Lifecycle.RunStarts();
+        Lifecycle.Updates.ForEach(static u => u.Update(), reportError);
+        Routines.Update();
+        Tweens.Update();
+        Lifecycle.LateUpdates.ForEach(static l => l.LateUpdate(), reportError);
+        FlushDestroyed();
+        SceneManager.EndOfFrame();
+        Prefs.EndOfFrame();
+    }
+
+    private void SendPause(bool paused)
+    {
+        foreach (var b in AllBehaviours()) Guard(() => b.OnApplicationPause(paused));
+        ApplicationPaused?.Invoke(paused);
+    }
+
+    /// <summary>Ends the run: every behaviour hears <c>OnApplicationQuit</c>, then the preferences are written.</summary>
+    public void Quit()
+    {
+        if (quitting) return;
+        quitting = true;
+        foreach (var b in AllBehaviours()) Guard(b.OnApplicationQuit);
+        Prefs.Close();
+    }
+
+    private void Guard(Action a)
+    {
+        try { a(); } catch (Exception e) { reportError(e); }
+    }
+
+    internal void ReportError(Exception e) => reportError(e);
+
+    private static string FirstFrame(Exception e)
+    {
+        var trace = new System.Diagnostics.StackTrace(e, false);
+        var method = trace.FrameCount > 0 ? trace.GetFrame(0)?.GetMethod() : null;
+        return method == null ? "" : $" (in {method.DeclaringType?.Name}.{method.Name})";
+    }
+
+    public IEnumerable<Behaviour> AllBehaviours()
+    {
+        var list = new List<Behaviour>();
+        foreach (var scene in new[] { Persistent, ActiveScene })
+            foreach (var go in scene.AllObjects())
+                foreach (var c in go.Components)
+                    if (c is Behaviour b && !b.destroyed) list.Add(b);
+        return list;
+    }
+
+    public IEnumerable<GameObject> AllObjects() => Persistent.AllObjects().Concat(ActiveScene.AllObjects());
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in AllObjects()) if (go.activeInHierarchy && go.tag == tag) return go;
+        return null;
+    }
+
+    /// <summary>The active object of that name, found anywhere; null when there is none.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var go in AllObjects()) if (go.activeInHierarchy && go.name == name) return go;
+        return null;
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var go in AllObjects())
+            if (go.activeInHierarchy && go.GetComponent<T>() is T t) return t;
+        return null;
+    }
+
+    public GameObject Instantiate(Template template, Transform? parent = null) =>
+        Instantiate(template, Vector3.Zero, Quaternion.Identity, parent, worldPose: false);
+
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiate(template, position, rotation, parent, worldPose: true);
+
+    private GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent, bool worldPose)
+    {
+        Lifecycle.BeginBuild();
+        try
+        {
+            Scene scene = parent?.gameObject.Scene ?? ActiveScene;
+            GameObject go = scene.Create(template.Name + "(Clone)", parent);
+            if (worldPose) { go.transform.position = position; go.transform.rotation = rotation; }
+            template.Build(go);
+            return go;
+        }
+        finally { Lifecycle.EndBuild(); }
+    }
+
+    /// <summary>Builds objects with callbacks held until <paramref name="build"/> returns, as a scene load does.</summary>
+    public void Build(Action build)
+    {
+        Lifecycle.BeginBuild();
+        try { build(); }
+        finally { Lifecycle.EndBuild(); }
+    }
+
+    public void Destroy(EngineObject? target, float delay = 0f)
+    {
+        if (target == null || target.destroyed) return;
+        if (delay > 0f) { Routines.Delay(() => Destroy(target), delay, realtime: false); return; }
+        switch (target)
+        {
+            case GameObject go when !go.PendingDestroy:
+                go.PendingDestroy = true;
+                pendingDestroy.Add(go);
+                break;
+            case Transform:
+                throw new InvalidOperationException("a transform is destroyed with its object");
+            case Component c:
+                pendingComponentDestroy.Add(c);
+                break;
+        }
+    }
+
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        GameObject root = go.transform.root.gameObject;
+        root.MoveToScene(Persistent);
+    }
+
+    private void FlushDestroyed()
+    {
+        for (int i = 0; i < pendingComponentDestroy.Count; i++)
+        {
+            var c = pendingComponentDestroy[i];
+            if (c.destroyed) continue;
+            DestroyComponentNow(c);
+            c.gameObject.RemoveComponent(c);
+        }
+        pendingComponentDestroy.Clear();
+        for (int i = 0; i < pendingDestroy.Count; i++) DestroyNow(pendingDestroy[i]);
+        pendingDestroy.Clear();
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c is Behaviour b) Lifecycle.Destroyed(b);
+        c.destroyed = true;
+        c.OnDetached();
+    }
+
+    /// <summary>Destroys an object tree at once: children first, then the object itself.</summary>
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.destroyed) return;
+        for (int i = go.transform.childCount - 1; i >= 0; i--) DestroyNow(go.transform.GetChild(i).gameObject);
+        var comps = go.Components;
+        for (int i = comps.Count - 1; i >= 0; i--)
+            if (comps[i] is Behaviour b && !b.destroyed) Guard(() => Lifecycle.Destroyed(b));
+        for (int i = comps.Count - 1; i >= 0; i--)
+        {
+            comps[i].destroyed = true;
+            comps[i].OnDetached();
+        }
+        go.destroyed = true;
+        if (go.transform.parent == null) go.Scene.RemoveRoot(go);
+        else go.transform.DetachFromParentForDestroy();
+    }
+
+    internal Scene ReplaceScene(string name, int buildIndex, Action<Scene> build)
+    {
+        foreach (var root in ActiveScene.RootObjects.ToArray()) DestroyNow(root);
+        pendingDestroy.RemoveAll(go => go.destroyed);
+        var scene = new Scene(this, name, buildIndex);
+        ActiveScene = scene;
+        Build(() => build(scene));
+        return scene;
+    }
+
+    public void Dispose()
+    {
+        foreach (var root in ActiveScene.RootObjects.ToArray()) DestroyNow(root);
+        foreach (var root in Persistent.RootObjects.ToArray()) DestroyNow(root);
+        Prefs.Close();
+    }
+}

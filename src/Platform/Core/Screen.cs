@@ -1,0 +1,14 @@
+namespace Inkfall.Platform;
+
+/// <summary>The size in pixels of the game's view (the letterboxed area of the window); set by the host.</summary>
+public sealed class Screen
+{
+    public int width { get; internal set; } = 540;
+    public int height { get; internal set; } = 960;
+
+    public void Resize(int w, int h)
+    {
+        width = Math.Max(1, w);
+        height = Math.Max(1, h);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace Inkfall.Platform;
+
+/// <summary>The desktop's answers: real memory figures, addresses opened by the system's opener.</summary>
+public sealed class DesktopDevice : IDevice
+{
+    private readonly Log log;
+
+    public DesktopDevice(Log log) => this.log = log;
+
+    public int SystemMemorySize => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    public int QualityLevel { get; set; } = 2;
+    public bool IsNetworkReachable => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
+    public string ApplicationIdentifier => "com.inkfall.game";
+    public (long used, long max) HeapFigures => (GC.GetTotalMemory(false), GC.GetGCMemoryInfo().TotalAvailableMemoryBytes);
+
+    public bool OpenUrl(string url)
+    {
+        if (!UrlPolicy.IsWebAddress(url)) { log.Error($"refused to open \"{url}\": not an http or https address"); return false; }
+        string opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        try
+        {
+            // the address travels as one argument, never through a shell
+            var info = new ProcessStartInfo(opener) { UseShellExecute = false };
+            info.ArgumentList.Add(url);
+            using var _ = Process.Start(info);
+            return true;
+        }
+        catch (Exception e)
+        {
+            log.Error($"could not open {url}: {e.Message}");
+            return false;
+        }
+    }
+
+    public void Vibrate() { }
+}

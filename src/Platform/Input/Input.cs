@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Inkfall.Platform;
+
+/// <summary>
+/// The frame's input as game code reads it. Pointer button 0 is the primary pointer; positions are view
+/// pixels from the top left. A press and its release seen in one frame read as down this frame and up the next.
+/// </summary>
+public sealed class Input
+{
+    private bool held, down, up, releasePending;
+    private readonly HashSet<Key> keysHeld = new(), keysDown = new(), keysUp = new();
+
+    public Vector2 mousePosition { get; private set; }
+    public Vector2 mouseDelta { get; private set; }
+    /// <summary>True while the pointer is over a UI element that takes it (buttons, blocking panels).</summary>
+    public bool IsPointerOverUI { get; internal set; }
+
+    public bool GetMouseButtonDown(int button) => button == 0 && down;
+    public bool GetMouseButton(int button) => button == 0 && held;
+    public bool GetMouseButtonUp(int button) => button == 0 && up;
+
+    public bool GetKeyDown(Key k) => keysDown.Contains(k);
+    public bool GetKey(Key k) => keysHeld.Contains(k);
+    public bool GetKeyUp(Key k) => keysUp.Contains(k);
+
+    /// <summary>-1..1 from arrows or WASD (and a stick, when the host has one).</summary>
+    public float GetAxis(string axis)
+    {
+        float v = axis switch
+        {
+            "Horizontal" => Dir(Key.Right, Key.D) - Dir(Key.Left, Key.A) + hostAxis.X,
+            "Vertical" => Dir(Key.Up, Key.W) - Dir(Key.Down, Key.S) + hostAxis.Y,
+            _ => 0f,
+        };
+        return Math.Clamp(v, -1f, 1f);
+    }
+
+    private Vector2 hostAxis;
+    private float Dir(Key a, Key b) => keysHeld.Contains(a) || keysHeld.Contains(b) ? 1f : 0f;
+
+    internal void Apply(FrameInput f)
+    {
+        mouseDelta = f.PointerPosition - mousePosition;
+        mousePosition = f.PointerPosition;
+        bool wasHeld = held;
+        down = false; up = false;
+        if (releasePending) { up = true; releasePending = false; held = false; wasHeld = false; }
+        if (f.PointerPressed || (f.PointerHeld && !wasHeld)) down = true;
+        if (down && f.PointerReleased && !f.PointerHeld) { held = true; releasePending = true; }
+        else
+        {
+            if (wasHeld && (f.PointerReleased || !f.PointerHeld)) up = true;
+            held = f.PointerHeld || (down && !f.PointerReleased);
+        }
+
+        keysDown.Clear(); keysUp.Clear();
+        foreach (var k in f.KeysPressed) keysDown.Add(k);
+        foreach (var k in f.KeysHeld) if (!keysHeld.Contains(k)) keysDown.Add(k);
+        foreach (var k in keysHeld) if (!f.KeysHeld.Contains(k)) keysUp.Add(k);
+        foreach (var k in f.KeysReleased) keysUp.Add(k);
+        keysHeld.Clear();
+        foreach (var k in f.KeysHeld) keysHeld.Add(k);
+        hostAxis = f.Axis;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Inkfall.Platform;
+
+/// <summary>Draws a sprite at the object's pose, tinted by <see cref="color"/>.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? sprite { get; set; }
+    public Color color { get; set; } = Color.white;
+    public bool flipX { get; set; }
+    public bool flipY { get; set; }
+
+    /// <summary>World-space bounds of the drawn sprite (axis-aligned, rotation included).</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            if (sprite == null) return new Bounds(transform.position, Vector3.Zero);
+            Vector3 scale = transform.lossyScale;
+            Vector2 size = sprite.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            Vector2 pivotOffset = (new Vector2(0.5f, 0.5f) - sprite.Pivot) * size;
+            float angle = MathUtil.AngleZ(transform.rotation) * MathUtil.Deg2Rad;
+            float c = MathF.Cos(angle), s = MathF.Sin(angle);
+            Vector2 center = transform.position.XY() + new Vector2(pivotOffset.X * c - pivotOffset.Y * s, pivotOffset.X * s + pivotOffset.Y * c);
+            Vector2 extent = new(MathF.Abs(c) * size.X / 2 + MathF.Abs(s) * size.Y / 2, MathF.Abs(s) * size.X / 2 + MathF.Abs(c) * size.Y / 2);
+            return new Bounds(new Vector3(center, transform.position.Z), new Vector3(extent * 2, 0));
+        }
+    }
+
+    internal override void Render(DrawList list)
+    {
+        if (sprite == null || color.a <= 0f) return;
+        Vector3 scale = transform.lossyScale;
+        list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Sprite, Space = DrawSpace.World,
+            SortLayer = sortingLayerID, Order = sortingOrder,
+            Position = transform.position.XY(),
+            Size = sprite.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)),
+            Pivot = sprite.Pivot,
+            Rotation = MathUtil.AngleZ(transform.rotation) * MathUtil.Deg2Rad,
+            Sprite = sprite, Color = color,
+            FlipX = flipX ^ scale.X < 0, FlipY = flipY ^ scale.Y < 0,
+        });
+    }
+}

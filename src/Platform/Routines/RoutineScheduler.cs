@@ -1,0 +1,180 @@
+namespace Inkfall.Platform;
+
+/// <summary>
+/// Timed routines, and delayed and repeating calls built on them (one timing mechanism). Each routine has an
+/// optional owner it ends with, and an optional id by which it can be killed. Stepped once per frame after
+/// <c>Update</c>; a routine never resumes in the frame in which it yielded.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private struct Slot
+    {
+        public int Generation;
+        public bool Alive;
+        public Behaviour? Owner;
+        public string? Id;
+        public IEnumerator<Wait>[] Stack;   // [0] is the outer routine
+        public int Depth;
+        public Wait.Kind Kind;
+        public double Until;
+        public Func<bool>? Condition;
+        public int YieldFrame;
+    }
+
+    private readonly Time time;
+    private readonly Action<Exception> onError;
+    private Slot[] slots = new Slot[64];
+    private readonly Stack<int> free = new();
+    private int used;
+
+    internal RoutineScheduler(Time time, Action<Exception> onError)
+    {
+        this.time = time;
+        this.onError = onError;
+    }
+
+    /// <summary>How many routines are running (delayed calls included).</summary>
+    public int Count { get; private set; }
+
+    public RoutineHandle Start(IEnumerator<Wait> routine, Behaviour? owner = null, string? id = null)
+    {
+        int index = free.Count > 0 ? free.Pop() : used++;
+        if (index >= slots.Length) Array.Resize(ref slots, slots.Length * 2);
+        ref Slot s = ref slots[index];
+        s.Generation++;
+        s.Alive = true;
+        s.Owner = owner;
+        s.Id = id;
+        s.Stack ??= new IEnumerator<Wait>[4];
+        s.Stack[0] = routine;
+        s.Depth = 1;
+        Count++;
+        if (owner != null) owner.routineCount++;
+        var handle = new RoutineHandle(index, s.Generation);
+        Advance(index);   // the first step runs at once
+        return handle;
+    }
+
+    public bool IsRunning(RoutineHandle h) =>
+        h.Index >= 0 && h.Index < used && slots[h.Index].Alive && slots[h.Index].Generation == h.Generation;
+
+    public void Stop(RoutineHandle h)
+    {
+        if (IsRunning(h)) End(h.Index);
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        for (int i = 0; i < used && owner.routineCount > 0; i++)
+            if (slots[i].Alive && slots[i].Owner == owner) End(i);
+    }
+
+    /// <summary>Kills every routine and delayed call started with this id.</summary>
+    public int Kill(string id)
+    {
+        int n = 0;
+        for (int i = 0; i < used; i++)
+            if (slots[i].Alive && slots[i].Id == id) { End(i); n++; }
+        return n;
+    }
+
+    public RoutineHandle Delay(Action action, float seconds, bool realtime, Behaviour? owner = null, string? id = null) =>
+        Start(DelayedCall(action, seconds, realtime), owner, id);
+
+    public RoutineHandle Repeat(Action action, float delay, float interval, Behaviour? owner = null, string? id = null) =>
+        Start(RepeatingCall(action, delay, interval), owner, id);
+
+    private static IEnumerator<Wait> DelayedCall(Action action, float seconds, bool realtime)
+    {
+        yield return realtime ? Wait.Realtime(seconds) : Wait.Seconds(seconds);
+        action();
+    }
+
+    private static IEnumerator<Wait> RepeatingCall(Action action, float delay, float interval)
+    {
+        yield return Wait.Seconds(delay);
+        while (true)
+        {
+            action();
+            yield return interval > 0 ? Wait.Seconds(interval) : Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Resumes every routine whose wait is over. Called by the engine once per frame.</summary>
+    internal void Update()
+    {
+        int frame = time.frameCount;
+        int n = used;
+        for (int i = 0; i < n; i++)
+        {
+            ref Slot s = ref slots[i];
+            if (!s.Alive || s.YieldFrame >= frame) continue;
+            bool ready = s.Kind switch
+            {
+                Wait.Kind.NextFrame => true,
+                Wait.Kind.Seconds => time.gameTime >= s.Until,
+                Wait.Kind.Realtime => time.realTime >= s.Until,
+                Wait.Kind.Until => Check(s.Condition!),
+                _ => true,
+            };
+            if (ready) Advance(i);
+        }
+    }
+
+    private bool Check(Func<bool> condition)
+    {
+        try { return condition(); }
+        catch (Exception e) { onError(e); return true; }
+    }
+
+    private void Advance(int index)
+    {
+        while (true)
+        {
+            ref Slot s = ref slots[index];
+            if (!s.Alive) return;
+            if (s.Owner is { destroyed: true }) { End(index); return; }
+            IEnumerator<Wait> top = s.Stack[s.Depth - 1];
+            int generation = s.Generation;
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception e) { onError(e); more = false; if (slots[index].Generation == generation) End(index); return; }
+            s = ref slots[index];   // the step may have grown the slot array
+            if (!s.Alive || s.Generation != generation) return;   // stopped from inside its own step
+            if (!more)
+            {
+                if (s.Depth == 1) { End(index); return; }
+                s.Stack[--s.Depth] = null!;
+                continue;   // the outer routine resumes in the same frame
+            }
+            Wait w = top.Current;
+            if (w.kind == Wait.Kind.Routine && w.routine != null)
+            {
+                if (s.Depth == s.Stack.Length) Array.Resize(ref s.Stack, s.Depth * 2);
+                s.Stack[s.Depth++] = w.routine;
+                continue;   // the inner routine's first step runs now
+            }
+            s.Kind = w.kind;
+            s.Condition = w.condition;
+            s.Until = w.kind == Wait.Kind.Realtime ? time.realTime + w.seconds : time.gameTime + w.seconds;
+            s.YieldFrame = time.frameCount;
+            return;
+        }
+    }
+
+    private void End(int index)
+    {
+        ref Slot s = ref slots[index];
+        if (!s.Alive) return;
+        s.Alive = false;
+        if (s.Owner != null) s.Owner.routineCount--;
+        for (int d = 0; d < s.Depth; d++)
+        {
+            try { s.Stack[d].Dispose(); } catch (Exception e) { onError(e); }
+            s.Stack[d] = null!;
+        }
+        s.Depth = 0; s.Owner = null; s.Id = null; s.Condition = null;
+        Count--;
+        free.Push(index);
+    }
+}

@@ -1,0 +1,97 @@
+namespace Inkfall.Platform;
+
+/// <summary>
+/// The build list of named scene builders. A load is a request carried out at the end of the frame:
+/// every object of the current scene is destroyed (survivors stay), then the next scene is built.
+/// Loading a name or position that is not in the build list logs one error line and changes nothing.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine engine;
+    private readonly List<(string name, Action<Scene> build)> buildList = new();
+    private int? pending;
+    private readonly List<AsyncOperation> loading = new();
+
+    internal SceneManager(Engine engine) => this.engine = engine;
+
+    public int sceneCountInBuildSettings => buildList.Count;
+
+    /// <summary>Adds a scene at the next build position.</summary>
+    public void Register(string name, Action<Scene> build) => buildList.Add((name, build));
+
+    public Scene GetActiveScene() => engine.ActiveScene;
+
+    /// <summary>Raised after a scene has been built and its objects have run Awake and OnEnable.</summary>
+    public event Action<Scene>? sceneLoaded;
+
+    public int IndexOf(string name) => buildList.FindIndex(s => s.name == name);
+
+    public void LoadScene(string name)
+    {
+        int index = IndexOf(name);
+        if (index < 0) { engine.Log.Error($"Scene '{name}' couldn't be loaded because it is not in the build list"); return; }
+        pending = index;
+    }
+
+    public void LoadScene(int buildIndex)
+    {
+        if (!Valid(buildIndex)) return;
+        pending = buildIndex;
+    }
+
+    public AsyncOperation? LoadSceneAsync(string name)
+    {
+        int index = IndexOf(name);
+        if (index < 0) { engine.Log.Error($"Scene '{name}' couldn't be loaded because it is not in the build list"); return null; }
+        return LoadSceneAsync(index);
+    }
+
+    public AsyncOperation? LoadSceneAsync(int buildIndex)
+    {
+        if (!Valid(buildIndex)) return null;
+        var op = new AsyncOperation(buildIndex);
+        loading.Add(op);
+        return op;
+    }
+
+    private bool Valid(int buildIndex)
+    {
+        if (buildIndex >= 0 && buildIndex < buildList.Count) return true;
+        engine.Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the build list");
+        return false;
+    }
+
+    /// <summary>Builds a scene right now (the host's first scene, and tests).</summary>
+    public Scene LoadNow(int buildIndex)
+    {
+        var (name, build) = buildList[buildIndex];
+        Scene scene = engine.ReplaceScene(name, buildIndex, build);
+        sceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    public Scene LoadNow(string name)
+    {
+        int index = IndexOf(name);
+        if (index < 0) throw new ArgumentException($"no scene named '{name}' in the build list");
+        return LoadNow(index);
+    }
+
+    /// <summary>End of frame: advance asynchronous loads, then carry out the last load asked for.</summary>
+    internal void EndOfFrame()
+    {
+        AsyncOperation? ready = null;
+        foreach (var op in loading)
+        {
+            op.progress = Math.Min(0.9f, op.progress + 0.3f);
+            if (op.progress >= 0.9f && op.allowSceneActivation && ready == null) ready = op;
+        }
+        if (ready != null) { loading.Remove(ready); pending = ready.BuildIndex; }
+        if (pending is not int index) return;
+        pending = null;
+        LoadNow(index);
+        ready?.Complete();
+    }
+
+    internal bool HasPendingLoad => pending != null;
+}

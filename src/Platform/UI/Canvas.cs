@@ -1,0 +1,14 @@
+namespace Inkfall.Platform;
+
+/// <summary>
+/// The root of a screen-space UI tree. Its rectangle covers the view; one canvas unit is
+/// view height ÷ <see cref="referenceHeight"/> pixels. Canvases draw in <see cref="sortingOrder"/>, above the world.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public int sortingOrder { get; set; }
+    public float referenceHeight { get; set; } = 960f;
+
+    protected internal override void OnEnable() => Engine.Ui.Add(this);
+    protected internal override void OnDisable() => Engine.Ui.Remove(this);
+}
