@@ -9,7 +9,7 @@ namespace Inkfall.Platform;
 /// <item><c>Awake</c> once, when the object is first active (inside the call that created it, or at the end
 /// of the template or scene build that created it, so the whole tree exists).</item>
 /// <item><c>OnEnable</c> each time the behaviour becomes enabled and its object active in the hierarchy.</item>
-/// <item><c>Start</c> once, before the first <c>Update</c>; an object created during a frame starts next frame.</item>
+/// <item><c>Start</c> once, at the beginning of the frame after its creation, before any per-frame callback.</item>
 /// <item>Per frame: <see cref="IFixedUpdatable.FixedUpdate"/> before each 0.02 s physics step, contact
 /// callbacks after the step, <see cref="IUpdatable.Update"/>, timed routines, delayed calls and tweens,
 /// <see cref="ILateUpdatable.LateUpdate"/>.</item>

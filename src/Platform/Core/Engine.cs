@@ -4,9 +4,9 @@ namespace Inkfall.Platform;
 
 /// <summary>
 /// One running game: its clock, input, scenes, physics, routines, tweens, preference store and services.
-/// The host calls <see cref="Step"/> once per frame. A frame runs, in this order: input → fixed steps
-/// (<c>FixedUpdate</c>, one 0.02 s physics step, contact callbacks; none while the time scale is 0) →
-/// <c>Start</c> for new behaviours → <c>Update</c> → timed routines and delayed calls → tweens →
+/// The host calls <see cref="Step"/> once per frame. A frame runs, in this order: input (UI first, then
+/// pointer-over-object callbacks) → <c>Start</c> for new behaviours → fixed steps (<c>FixedUpdate</c>, one
+/// 0.02 s physics step, contact callbacks; none while the time scale is 0) → <c>Update</c> → timed routines and delayed calls → tweens →
 /// <c>LateUpdate</c> → destruction → scene switch → end-of-frame save of changed preferences.
 /// Nothing here reads the wall clock, so a headless run with a fixed frame step is deterministic.
 /// </summary>
@@ -106,6 +106,7 @@ public sealed class Engine : IDisposable
         if (input.FocusLost is bool lost) SendPause(lost);
         Ui.RoutePointer();
         Physics2D.RoutePointer();
+        Lifecycle.RunStarts();
 
         fixedAccumulator += Time.deltaTime;
         int steps = 0;
@@ -118,7 +119,6 @@ public sealed class Engine : IDisposable
         }
         if (steps == 8) fixedAccumulator = 0;
 
-        Lifecycle.RunStarts();
         Lifecycle.Updates.ForEach(static u => u.Update(), reportError);
         Routines.Update();
         Tweens.Update();

@@ -60,14 +60,14 @@ internal sealed class Lifecycle
         if (shouldLive && !b.live)
         {
             b.live = true;
-            Register(b);
+            if (b.started) Register(b);   // a new behaviour joins the per-frame lists after its Start
             b.OnEnable();
             if (!b.started && !b.startQueued) { b.startQueued = true; startQueue.Add(b); }
         }
         else if (!shouldLive && b.live)
         {
             b.live = false;
-            Unregister(b);
+            if (b.started) Unregister(b);
             b.OnDisable();
         }
         if (!go.activeInHierarchy && b.routineCount > 0) engine.Routines.StopAll(b);
@@ -97,6 +97,7 @@ internal sealed class Lifecycle
             if (b.started || b.destroyed) continue;
             if (!b.live) continue;   // starts when it is next enabled
             b.started = true;
+            Register(b);
             b.Start();
         }
         startNow.Clear();
@@ -108,7 +109,7 @@ internal sealed class Lifecycle
         if (b.live)
         {
             b.live = false;
-            Unregister(b);
+            if (b.started) Unregister(b);
             b.OnDisable();
         }
         if (b.awoken) b.OnDestroy();
