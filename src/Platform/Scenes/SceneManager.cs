@@ -26,17 +26,20 @@ public sealed class SceneManager
 
     public int IndexOf(string name) => buildList.FindIndex(s => s.name == name);
 
-    public void LoadScene(string name)
+    /// <summary>Asks for the scene at the end of this frame; false (and one error line) when there is none of that name.</summary>
+    public bool LoadScene(string name)
     {
         int index = IndexOf(name);
-        if (index < 0) { engine.Log.Error($"Scene '{name}' couldn't be loaded because it is not in the build list"); return; }
+        if (index < 0) { engine.Log.Error($"Scene '{name}' couldn't be loaded because it is not in the build list"); return false; }
         pending = index;
+        return true;
     }
 
-    public void LoadScene(int buildIndex)
+    public bool LoadScene(int buildIndex)
     {
-        if (!Valid(buildIndex)) return;
+        if (!Valid(buildIndex)) return false;
         pending = buildIndex;
+        return true;
     }
 
     public AsyncOperation? LoadSceneAsync(string name)

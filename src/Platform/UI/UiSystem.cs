@@ -136,11 +136,15 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The active, enabled button of that name, or null; used by scripted clicks.</summary>
+    /// <summary>
+    /// The active button of that name drawn topmost, or null; used by scripted clicks. When several share a
+    /// name (a panel's restart over the screen's), the one a player would see on top wins.
+    /// </summary>
     public Button? FindButton(string name)
     {
-        foreach (var go in engine.AllObjects())
-            if (go.name == name && go.activeInHierarchy && go.GetComponent<Button>() is { isActiveAndEnabled: true } b) return b;
+        Layout();
+        for (int i = targets.Count - 1; i >= 0; i--)
+            if (targets[i].button is { isActiveAndEnabled: true } b && b.gameObject.name == name) return b;
         return null;
     }
 

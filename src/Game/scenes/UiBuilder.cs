@@ -1,0 +1,90 @@
+using System.Numerics;
+using Inkfall.Platform;
+
+namespace Inkfall.Game.Scenes;
+
+/// <summary>Small helpers that build UI trees in code: canvases, rounded panels, labels, pictures and buttons.</summary>
+public static class UiBuilder
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f),
+        TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
+
+    public static GameObject Canvas(Scene scene, string name, int order)
+    {
+        var go = scene.Create(name);
+        go.layer = 5;
+        go.AddComponent<RectTransform>();
+        go.AddComponent<Canvas>().sortingOrder = order;
+        return go;
+    }
+
+    public static GameObject Rect(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        var go = parent.Scene.Create(name, parent.transform);
+        go.layer = 5;
+        go.AddComponent<RectTransform>().Place(anchor, size, offset);
+        return go;
+    }
+
+    public static GameObject Stretch(GameObject parent, string name)
+    {
+        var go = parent.Scene.Create(name, parent.transform);
+        go.layer = 5;
+        go.AddComponent<RectTransform>().Stretch();
+        return go;
+    }
+
+    public static Image Panel(GameObject go, Color color, float radius = 24f, float shadow = 6f, Color? outline = null)
+    {
+        var img = go.AddComponent<Image>();
+        img.color = color;
+        img.cornerRadius = radius;
+        img.shadow = shadow;
+        img.outlineColor = outline ?? color.Darker(0.25f);
+        return img;
+    }
+
+    public static Image Picture(GameObject go, Sprite sprite, bool raycast = false)
+    {
+        var img = go.AddComponent<Image>();
+        img.sprite = sprite;
+        img.preserveAspect = true;
+        img.raycastTarget = raycast;
+        return img;
+    }
+
+    public static Text Label(GameObject go, string text, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter, Color? outline = null)
+    {
+        var t = go.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.color = color;
+        t.alignment = align;
+        if (outline is Color o) { t.outlineColor = o; t.outlineWidth = 3f; }
+        return t;
+    }
+
+    /// <summary>A rounded button with a darker rim, an optional white icon and an optional label.</summary>
+    public static Button Button(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color face,
+                                Action onClick, Sprite? icon = null, string? label = null, float labelSize = 34f)
+    {
+        var go = Rect(parent, name, anchor, size, offset);
+        Panel(go, face, radius: MathF.Min(size.X, size.Y) * 0.3f, shadow: 5f);
+        var button = go.AddComponent<Button>();
+        button.onClick.AddListener(onClick);
+        if (icon != null)
+        {
+            float s = MathF.Min(size.X, size.Y) * 0.62f;
+            var iconGo = Rect(go, "Icon", label == null ? Center : new Vector2(0f, 0.5f), new Vector2(s, s),
+                              label == null ? Vector2.Zero : new Vector2(s * 0.75f, 0));
+            Picture(iconGo, icon);
+        }
+        if (label != null)
+        {
+            var textGo = Stretch(go, "Label");
+            if (icon != null) textGo.GetComponent<RectTransform>()!.Stretch(left: MathF.Min(size.X, size.Y) * 0.7f);
+            Label(textGo, label, labelSize, Color.white, outline: face.Darker(0.35f));
+        }
+        return button;
+    }
+}

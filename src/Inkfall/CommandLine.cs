@@ -1,0 +1,60 @@
+using System.Globalization;
+
+namespace Inkfall;
+
+/// <summary>The command line, checked before anything starts. A bad value is one line and exit code 2.</summary>
+public sealed record CommandLine
+{
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public ulong Seed { get; init; } = 1;
+    public bool Headless { get; init; }
+    public bool FixedStep { get; init; }
+    public int? Frames { get; init; }
+    public string? InputFile { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage =
+        "usage: inkfall [--data-dir DIR] [--scene NAME] [--seed N] [--headless] [--fixed-step] [--frames N] [--input FILE] [--screenshot FILE]";
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"{a} needs a value");
+                return args[++i];
+            }
+            c = a switch
+            {
+                "--data-dir" => c with { DataDir = Value() },
+                "--scene" => c with { Scene = Value() },
+                "--seed" => c with { Seed = ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var s) ? s : throw new ArgumentException($"--seed takes a whole number from 0, not '{args[i]}'") },
+                "--headless" => c with { Headless = true },
+                "--fixed-step" => c with { FixedStep = true },
+                "--frames" => c with { Frames = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : throw new ArgumentException($"--frames takes a whole number from 1, not '{args[i]}'") },
+                "--input" => c with { InputFile = Value() },
+                "--screenshot" => c with { Screenshot = Value() },
+                "--help" or "-h" => c with { Help = true },
+                _ => throw new ArgumentException($"unknown option '{a}'"),
+            };
+        }
+        if (c.Screenshot != null && c.Headless) throw new ArgumentException("--screenshot needs a window; drop --headless");
+        return c;
+    }
+
+    /// <summary>The data directory: the option, else $XDG_DATA_HOME/inkfall, else ~/.local/share/inkfall.</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string baseDir = !string.IsNullOrEmpty(xdg) ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "inkfall");
+    }
+}

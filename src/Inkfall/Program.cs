@@ -1,0 +1,81 @@
+using Inkfall.Game.Scenes;
+using Inkfall.Platform;
+
+namespace Inkfall;
+
+public static class Program
+{
+    public static int Main(string[] args) => Run(args, Console.Error);
+
+    /// <summary>Runs the game; returns the process exit code (2 for a bad command line or input file).</summary>
+    public static int Run(string[] args, TextWriter stderr)
+    {
+        CommandLine options;
+        try { options = CommandLine.Parse(args); }
+        catch (ArgumentException e) { return Fail(stderr, e.Message); }
+        if (options.Help) { stderr.WriteLine(CommandLine.Usage); return 0; }
+
+        InputScript? script = null;
+        if (options.InputFile != null)
+        {
+            try { script = InputScript.Load(options.InputFile); }
+            catch (FormatException e) { return Fail(stderr, e.Message); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail(stderr, $"{options.InputFile}: {e.Message}"); }
+        }
+
+        string dataDir = options.ResolveDataDir();
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail(stderr, $"cannot use data directory {dataDir}: {e.Message}"); }
+
+        using var logFile = OpenLog(dataDir, stderr);
+        var log = new Log();
+        log.AddSink(line => { lock (stderr) stderr.WriteLine(line); });
+        if (logFile != null) log.AddSink(logFile.WriteLine);
+
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = options.Seed,
+            Log = log,
+            Device = new DesktopDevice(log),
+            Prefs = Prefs.Open(dataDir, log),
+        });
+        BuildList.Register(engine.SceneManager);
+        string first = options.Scene ?? BuildList.FirstScene;
+        if (engine.SceneManager.IndexOf(first) < 0)
+        {
+            engine.Dispose();
+            return Fail(stderr, $"unknown scene '{first}'");
+        }
+
+        var host = new GameHost(engine, options, script);
+        try
+        {
+            return options.Headless ? host.RunHeadless() : host.RunWindow();
+        }
+        finally
+        {
+            engine.Quit();
+            engine.Dispose();
+        }
+    }
+
+    private static int Fail(TextWriter stderr, string message)
+    {
+        stderr.WriteLine("inkfall: " + message);
+        return 2;
+    }
+
+    private static StreamWriter? OpenLog(string dataDir, TextWriter stderr)
+    {
+        try
+        {
+            var stream = new FileStream(Path.Combine(dataDir, "inkfall.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            return new StreamWriter(stream) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"inkfall: cannot write inkfall.log in {dataDir}: {e.Message}; logging to standard error only");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Inkfall.Platform;
+
+/// <summary>
+/// Scripted input: one JSON object per line, each applied at the start of its frame (frames count from 1).
+/// Pointer events ("down", "move", "up") at a world point (through the main camera) or a screen point
+/// (fractions of the view, top left origin); clicks on a button by name (press this frame, release the
+/// next, through the same path as a real click); keys; and focus changes. <see cref="Parse"/> refuses a
+/// malformed line with the file, the line number and what is wrong.
+/// </summary>
+public sealed class InputScript
+{
+    private enum Kind { Pointer, Click, Key, Focus }
+
+    private sealed record Event(int Frame, int Line, Kind Kind, string Action, Vector2? World, Vector2? Screen, string? Name, Key Key);
+
+    private readonly List<Event> events;
+    private int next;
+    private Vector2? releaseAt;
+    private int releaseFrame = -1;
+
+    private InputScript(List<Event> events) => this.events = events;
+
+    public int Count => events.Count;
+    /// <summary>The last frame any event names.</summary>
+    public int LastFrame => events.Count == 0 ? 0 : events[^1].Frame;
+
+    public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);
+
+    public static InputScript Parse(IReadOnlyList<string> lines, string source)
+    {
+        var list = new List<Event>();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            string line = lines[i].Trim();
+            if (line.Length == 0) continue;
+            try { list.Add(ParseLine(line, i + 1)); }
+            catch (JsonException e) { throw new FormatException($"{source}:{i + 1}: not a JSON object ({FirstSentence(e.Message)})"); }
+            catch (FormatException e) { throw new FormatException($"{source}:{i + 1}: {e.Message}"); }
+        }
+        // stable by frame, so a script may list its lines in any order
+        var ordered = list.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToList();
+        return new InputScript(ordered);
+    }
+
+    private static string FirstSentence(string s)
+    {
+        int dot = s.IndexOf(". ", StringComparison.Ordinal);
+        return dot > 0 ? s[..dot] : s.TrimEnd('.');
+    }
+
+    private static Event ParseLine(string text, int line)
+    {
+        using var doc = JsonDocument.Parse(text);
+        JsonElement o = doc.RootElement;
+        if (o.ValueKind != JsonValueKind.Object) throw new FormatException("each line must be a JSON object");
+        if (!o.TryGetProperty("frame", out var frameEl) || frameEl.ValueKind != JsonValueKind.Number || !frameEl.TryGetInt32(out int frame) || frame < 1)
+            throw new FormatException("\"frame\" must be a whole number from 1");
+
+        string[] kinds = ["pointer", "click", "key", "focus"];
+        var present = kinds.Where(k => o.TryGetProperty(k, out _)).ToArray();
+        if (present.Length != 1) throw new FormatException("give exactly one of \"pointer\", \"click\", \"key\" or \"focus\"");
+        string kind = present[0];
+        var allowed = kind switch
+        {
+            "pointer" => new[] { "frame", "pointer", "world", "screen" },
+            "key" => new[] { "frame", "key", "name" },
+            _ => new[] { "frame", kind },
+        };
+        foreach (var p in o.EnumerateObject())
+            if (!allowed.Contains(p.Name)) throw new FormatException($"unknown field \"{p.Name}\" for a {kind} event");
+
+        switch (kind)
+        {
+            case "pointer":
+            {
+                string action = Str(o, "pointer");
+                if (action is not ("down" or "move" or "up")) throw new FormatException("\"pointer\" must be \"down\", \"move\" or \"up\"");
+                bool hasWorld = o.TryGetProperty("world", out var w), hasScreen = o.TryGetProperty("screen", out var s);
+                if (hasWorld == hasScreen) throw new FormatException("a pointer event needs exactly one of \"world\" or \"screen\"");
+                return hasWorld
+                    ? new Event(frame, line, Kind.Pointer, action, Pair(w, "world"), null, null, Key.None)
+                    : new Event(frame, line, Kind.Pointer, action, null, Pair(s, "screen"), null, Key.None);
+            }
+            case "click":
+                return new Event(frame, line, Kind.Click, "click", null, null, Str(o, "click"), Key.None);
+            case "key":
+            {
+                string action = Str(o, "key");
+                if (action is not ("down" or "up")) throw new FormatException("\"key\" must be \"down\" or \"up\"");
+                if (!o.TryGetProperty("name", out _)) throw new FormatException("a key event needs \"name\"");
+                string name = Str(o, "name");
+                if (!Enum.TryParse(name, ignoreCase: false, out Key key) || key == Key.None || !Enum.IsDefined(key))
+                    throw new FormatException($"unknown key \"{name}\"");
+                return new Event(frame, line, Kind.Key, action, null, null, name, key);
+            }
+            default:
+            {
+                string action = Str(o, "focus");
+                if (action is not ("lost" or "gained")) throw new FormatException("\"focus\" must be \"lost\" or \"gained\"");
+                return new Event(frame, line, Kind.Focus, action, null, null, null, Key.None);
+            }
+        }
+    }
+
+    private static string Str(JsonElement o, string name)
+    {
+        var v = o.GetProperty(name);
+        if (v.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(v.GetString())) throw new FormatException($"\"{name}\" must be a non-empty string");
+        return v.GetString()!;
+    }
+
+    private static Vector2 Pair(JsonElement v, string name)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2 || v.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number))
+            throw new FormatException($"\"{name}\" must be an array of two numbers");
+        float x = (float)v[0].GetDouble(), y = (float)v[1].GetDouble();
+        if (!float.IsFinite(x) || !float.IsFinite(y)) throw new FormatException($"\"{name}\" must be finite");
+        return new Vector2(x, y);
+    }
+
+    /// <summary>Applies the events of <paramref name="frame"/> to the frame's input, before the engine steps.</summary>
+    public void Apply(int frame, FrameInput input, Engine engine)
+    {
+        if (releaseFrame == frame && releaseAt is Vector2 at)
+        {
+            input.PointerPosition = at;
+            input.PointerHeld = false;
+            input.PointerReleased = true;
+            releaseAt = null;
+        }
+        while (next < events.Count && events[next].Frame < frame) next++;
+        for (; next < events.Count && events[next].Frame == frame; next++)
+        {
+            Event e = events[next];
+            switch (e.Kind)
+            {
+                case Kind.Pointer:
+                    input.PointerPosition = Resolve(e, engine);
+                    if (e.Action == "down") { input.PointerHeld = true; input.PointerPressed = true; }
+                    else if (e.Action == "up") { input.PointerHeld = false; input.PointerReleased = true; }
+                    break;
+                case Kind.Click:
+                    Button? b = engine.Ui.FindButton(e.Name!);
+                    if (b == null) { engine.Log.Error($"input script line {e.Line}: no active button named \"{e.Name}\""); break; }
+                    var center = b.GetComponent<RectTransform>()!.ScreenCenter;
+                    input.PointerPosition = center;
+                    input.PointerHeld = true;
+                    input.PointerPressed = true;
+                    releaseAt = center;
+                    releaseFrame = frame + 1;
+                    break;
+                case Kind.Key:
+                    if (e.Action == "down") { input.KeysHeld.Add(e.Key); input.KeysPressed.Add(e.Key); }
+                    else { input.KeysHeld.Remove(e.Key); input.KeysReleased.Add(e.Key); }
+                    break;
+                case Kind.Focus:
+                    input.FocusLost = e.Action == "lost";
+                    break;
+            }
+        }
+    }
+
+    private static Vector2 Resolve(Event e, Engine engine)
+    {
+        if (e.Screen is Vector2 s) return new Vector2(s.X * engine.Screen.width, s.Y * engine.Screen.height);
+        Camera? cam = engine.MainCamera;
+        if (cam == null)
+        {
+            engine.Log.Error($"input script line {e.Line}: a world point needs a main camera");
+            return Vector2.Zero;
+        }
+        Vector3 p = cam.WorldToScreenPoint(new Vector3(e.World!.Value, 0));
+        return new Vector2(p.X, p.Y);
+    }
+}
