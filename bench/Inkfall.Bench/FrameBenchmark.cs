@@ -1,0 +1,63 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Inkfall.Platform;
+
+namespace Inkfall.Bench;
+
+/// <summary>
+/// One frame of a scene the size of a Vorn level at its busiest: 2,000 objects (the dot pool), 200 of them
+/// with per-frame behaviours, 50 running routines and 50 tweens. The frame is measured in steady state.
+/// </summary>
+[MemoryDiagnoser]
+public class FrameBenchmark
+{
+    private Engine engine = null!;
+    private readonly FrameInput input = new();
+
+    private sealed class Spinner : Behaviour, IUpdatable
+    {
+        public void Update() => transform.localRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Time.deltaTime);
+    }
+
+    private sealed class Waiter : Behaviour
+    {
+        protected override void Start() => StartCoroutine(Loop());
+
+        private static IEnumerator<Wait> Loop()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(0.05f);
+                yield return Wait.NextFrame;
+                yield return Wait.Realtime(0.03f);
+            }
+        }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        engine = new Engine();
+        var scene = engine.ActiveScene;
+        var sprite = new Sprite("dot", 4, 4, new byte[64]);
+        var pool = scene.Create("Pool");
+        for (int i = 0; i < 2000; i++)
+        {
+            var dot = scene.Create("Dot", pool.transform);
+            dot.transform.localPosition = new Vector3(i % 50 * 0.2f, i / 50 * 0.2f, 0);
+            dot.AddComponent<SpriteRenderer>().sprite = sprite;
+            if (i < 200) dot.AddComponent<Spinner>();
+            if (i >= 200 && i < 250) dot.AddComponent<Waiter>();
+            if (i >= 250 && i < 300)
+                engine.Tweens.To(() => dot.transform.localPosition.Y, y => dot.transform.localPosition = dot.transform.localPosition with { Y = y },
+                                 dot.transform.localPosition.Y + 1f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        }
+        for (int i = 0; i < 120; i++) engine.Step(input, 1f / 60f);   // reach steady state
+    }
+
+    [Benchmark]
+    public void Frame() => engine.Step(input, 1f / 60f);
+
+    [GlobalCleanup]
+    public void Cleanup() => engine.Dispose();
+}
