@@ -1,0 +1,138 @@
+using System.Numerics;
+using Inkfall.Platform;
+
+namespace Inkfall.Platform.Tests.Core;
+
+public sealed class InputTests
+{
+    private static Engine UiScene(out Button front, out Button covered, out List<string> clicks)
+    {
+        var engine = new Engine();
+        var log = new List<string>();
+        clicks = log;
+        var canvas = engine.ActiveScene.Create("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        Button Make(string name, Vector2 offset)
+        {
+            var go = engine.ActiveScene.Create(name, canvas.transform);
+            go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(200, 100), offset);
+            go.AddComponent<Image>();
+            var b = go.AddComponent<Button>();
+            b.onClick.AddListener(() => log.Add(name));
+            return b;
+        }
+        covered = Make("Covered", new Vector2(0, 300));
+        front = Make("Front", Vector2.Zero);
+        var cover = engine.ActiveScene.Create("Cover", canvas.transform);
+        cover.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(300, 150), new Vector2(0, 300));
+        cover.AddComponent<Image>();
+        return engine;
+    }
+
+    private static void Script(Engine engine, params string[] lines)
+    {
+        var script = InputScript.Parse(lines, "test.jsonl");
+        var input = new FrameInput();
+        for (int frame = 1; frame <= script.LastFrame + 2; frame++)
+        {
+            input.ClearEdges();
+            script.Apply(frame, input, engine);
+            engine.Step(input, 1 / 60f);
+        }
+    }
+
+    [Fact]
+    public void a_scripted_click_fires_a_visible_button_once_and_not_a_covered_one()
+    {
+        using var engine = UiScene(out _, out var covered, out var clicks);
+        Script(engine, """{"frame": 2, "click": "Front"}""", """{"frame": 5, "click": "Covered"}""");
+        Assert.Equal(new[] { "Front" }, clicks);
+    }
+
+    [Fact]
+    public void a_button_that_is_not_interactable_does_not_fire()
+    {
+        using var engine = UiScene(out var front, out _, out var clicks);
+        front.interactable = false;
+        Script(engine, """{"frame": 2, "click": "Front"}""");
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void pressing_on_one_button_and_releasing_elsewhere_is_no_click()
+    {
+        using var engine = UiScene(out _, out _, out var clicks);
+        Script(engine,
+            """{"frame": 2, "pointer": "down", "screen": [0.5, 0.5]}""",
+            """{"frame": 3, "pointer": "move", "screen": [0.1, 0.9]}""",
+            """{"frame": 4, "pointer": "up", "screen": [0.1, 0.9]}""");
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void a_press_and_release_within_one_frame_still_reads_as_down_then_up()
+    {
+        using var engine = new Engine();
+        var f = new FrameInput { PointerPressed = true, PointerReleased = true, PointerHeld = false };
+        engine.Step(f, 1 / 60f);
+        Assert.True(engine.Input.GetMouseButtonDown(0));
+        Assert.False(engine.Input.GetMouseButtonUp(0));
+        f.ClearEdges();
+        engine.Step(f, 1 / 60f);
+        Assert.True(engine.Input.GetMouseButtonUp(0));
+        Assert.False(engine.Input.GetMouseButton(0));
+    }
+
+    [Fact]
+    public void keys_report_down_held_and_up_edges()
+    {
+        using var engine = new Engine();
+        var script = InputScript.Parse(["""{"frame": 1, "key": "down", "name": "Escape"}""", """{"frame": 3, "key": "up", "name": "Escape"}"""], "k");
+        var f = new FrameInput();
+        var seen = new List<(bool down, bool held, bool up)>();
+        for (int frame = 1; frame <= 4; frame++)
+        {
+            f.ClearEdges();
+            script.Apply(frame, f, engine);
+            engine.Step(f, 1 / 60f);
+            seen.Add((engine.Input.GetKeyDown(Key.Escape), engine.Input.GetKey(Key.Escape), engine.Input.GetKeyUp(Key.Escape)));
+        }
+        Assert.Equal(new[] { (true, true, false), (false, true, false), (false, false, true), (false, false, false) }, seen);
+    }
+
+    [Theory]
+    [InlineData("""{"frame": 1, "pointer": "down"}""", "exactly one of \"world\" or \"screen\"")]
+    [InlineData("""{"frame": 0, "click": "A"}""", "\"frame\" must be")]
+    [InlineData("""{"frame": 2.5, "click": "A"}""", "\"frame\" must be")]
+    [InlineData("""{"click": "A"}""", "\"frame\" must be")]
+    [InlineData("""{"frame": 1, "click": "A", "key": "down"}""", "exactly one of")]
+    [InlineData("""{"frame": 1, "pointer": "drag", "world": [0, 0]}""", "\"down\", \"move\" or \"up\"")]
+    [InlineData("""{"frame": 1, "pointer": "down", "world": [0]}""", "two numbers")]
+    [InlineData("""{"frame": 1, "key": "down", "name": "Hyper"}""", "unknown key")]
+    [InlineData("""{"frame": 1, "focus": "away"}""", "\"lost\" or \"gained\"")]
+    [InlineData("""{"frame": 1, "click": "A", "extra": 1}""", "unknown field \"extra\"")]
+    [InlineData("""[1, 2]""", "JSON object")]
+    [InlineData("""{"frame": 1, "click": """, "not a JSON object")]
+    public void a_malformed_line_is_refused_with_file_line_and_reason(string line, string reason)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(["", """{"frame": 1, "click": "Ok"}""", line], "moves.jsonl"));
+        Assert.StartsWith("moves.jsonl:3: ", e.Message);
+        Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void a_world_point_goes_through_the_main_camera()
+    {
+        using var engine = new Engine();
+        var cam = engine.ActiveScene.Create("cam");
+        cam.tag = "MainCamera";
+        cam.AddComponent<Camera>().orthographicSize = 10;
+        engine.Step(new FrameInput(), 1 / 60f);
+        var f = new FrameInput();
+        InputScript.Parse(["""{"frame": 1, "pointer": "down", "world": [0, 5]}"""], "w").Apply(1, f, engine);
+        Assert.Equal(new Vector2(270, 240), f.PointerPosition);
+        var back = engine.MainCamera!.ScreenToWorldPoint(new Vector3(f.PointerPosition, 0));
+        Assert.Equal(new Vector3(0, 5, 0), back);
+    }
+}
