@@ -1,18 +1,236 @@
+using System.Buffers;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Inkfall.Platform;
 
-// Placeholder until the preference store lands.
-public sealed class Prefs
+/// <summary>
+/// The preference store: 32-bit ints and floats by key, in <c>prefs.json</c> in the data directory. A key holds
+/// one kind at a time; setting the other kind replaces it. Changes are saved at the end of the frame they were
+/// made in and on <see cref="Save"/>, by one background writer, atomically, so a killed process loses at most
+/// its last frame. An unreadable file is kept aside and the store starts empty. Use it from the main loop only.
+/// </summary>
+public sealed class Prefs : IDisposable
 {
-    private readonly Dictionary<string, int> ints = new();
-    private readonly Dictionary<string, float> floats = new();
-    private Prefs() { }
-    public static Prefs InMemory(Log log) => new();
-    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
-    public void SetInt(string key, int value) => ints[key] = value;
-    public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : defaultValue;
-    public void SetFloat(string key, float value) => floats[key] = value;
+    internal const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    // Kept in ordinal order, so saving walks them without sorting and equal values give equal files.
+    private readonly List<string> intKeys = new();
+    private readonly List<string> floatKeys = new();
+    private readonly List<KeyValuePair<string, byte[]>> unknownMembers = new();
+    private readonly Log log;
+    private readonly PrefsWriter? writer;
+    private readonly PrefsJson? json;
+    private long version, postedVersion;
+
+    private Prefs(Log log, string? path)
+    {
+        this.log = log;
+        FilePath = path;
+        if (path == null) return;
+        writer = new PrefsWriter(path);
+        json = new PrefsJson();
+    }
+
+    /// <summary>A store that keeps its values in memory only (headless runs, tests).</summary>
+    public static Prefs InMemory(Log log) => new(log, null);
+
+    /// <summary>
+    /// Opens <c>prefs.json</c> in <paramref name="dataDirectory"/>, creating the directory when missing. A missing
+    /// file is an empty store; an unreadable one is renamed to <c>prefs.json.corrupt-&lt;UTC time&gt;</c> with one error line.
+    /// </summary>
+    public static Prefs Open(string dataDirectory, Log log) => Open(dataDirectory, log, static () => DateTime.UtcNow);
+
+    internal static Prefs Open(string dataDirectory, Log log, Func<DateTime> utcNow)
+    {
+        string directory = Path.GetFullPath(dataDirectory);
+        var prefs = new Prefs(log, Path.Combine(directory, FileName));
+        try { Directory.CreateDirectory(directory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Error($"prefs: cannot create data directory {directory} ({e.Message}); starting empty");
+            return prefs;
+        }
+        prefs.writer!.DeleteLeftover();
+        prefs.Load(utcNow);
+        return prefs;
+    }
+
+    /// <summary>The file behind the store, or null for an in-memory one.</summary>
+    public string? FilePath { get; }
+
+    internal PrefsWriter? Writer => writer;
+
+    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out int v) ? v : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out float v) ? v : defaultValue;
+
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
-    public void Save() { }
-    internal void EndOfFrame() { }
-    public void Close() { }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ref int slot = ref CollectionsMarshal.GetValueRefOrNullRef(ints, key);
+        if (!Unsafe.IsNullRef(ref slot))
+        {
+            if (slot == value) return;
+            slot = value;
+        }
+        else
+        {
+            if (!IsStorableKey(key)) return;
+            if (floats.Remove(key)) floatKeys.RemoveAt(floatKeys.BinarySearch(key, StringComparer.Ordinal));
+            ints.Add(key, value);
+            InsertSorted(intKeys, key);
+        }
+        version++;
+    }
+
+    /// <summary>Stores a finite float; NaN and infinities cannot be saved, so they are refused with an error line.</summary>
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!float.IsFinite(value))
+        {
+            log.Error($"prefs: \"{key}\" not set to {value.ToString(CultureInfo.InvariantCulture)}: only finite floats can be saved");
+            return;
+        }
+        ref float slot = ref CollectionsMarshal.GetValueRefOrNullRef(floats, key);
+        if (!Unsafe.IsNullRef(ref slot))
+        {
+            // Bits, not ==, so 0 and -0 are different values and both survive a save.
+            if (BitConverter.SingleToInt32Bits(slot) == BitConverter.SingleToInt32Bits(value)) return;
+            slot = value;
+        }
+        else
+        {
+            if (!IsStorableKey(key)) return;
+            if (ints.Remove(key)) intKeys.RemoveAt(intKeys.BinarySearch(key, StringComparer.Ordinal));
+            floats.Add(key, value);
+            InsertSorted(floatKeys, key);
+        }
+        version++;
+    }
+
+    /// <summary>Hands the changes made so far to the writer without waiting; see <see cref="Flush"/>.</summary>
+    public void Save()
+    {
+        if (writer == null) return;
+        if (version != postedVersion) Post();
+        ReportFailure();
+    }
+
+    /// <summary>Saves and waits until every change made so far is on disk (or its write failed and was logged).</summary>
+    public void Flush()
+    {
+        if (writer == null) return;
+        Save();
+        writer.WaitIdle();
+        ReportFailure();
+    }
+
+    /// <summary>Called by the engine after every frame: saves when a value changed, otherwise does nothing.</summary>
+    internal void EndOfFrame() => Save();
+
+    /// <summary>
+    /// Saves the last changes and stops the writer, returning once they are on disk. Safe to call twice; the store
+    /// keeps working afterwards, with saves then written on the caller's thread.
+    /// </summary>
+    public void Close()
+    {
+        if (writer == null) return;
+        if (!writer.Stopped)
+        {
+            if (version != postedVersion) Post();
+            writer.Stop();
+        }
+        else if (version != writer.WrittenVersion)
+        {
+            writer.WriteNow(Snapshot(), version);
+            postedVersion = version;
+        }
+        ReportFailure();
+    }
+
+    public void Dispose() => Close();
+
+    private void Post()
+    {
+        if (writer!.Stopped) { writer.WriteNow(Snapshot(), version); postedVersion = version; return; }
+        ReadOnlySpan<byte> bytes = Snapshot();
+        byte[] copy = ArrayPool<byte>.Shared.Rent(bytes.Length);
+        bytes.CopyTo(copy);
+        writer.Post(copy, bytes.Length, version);
+        postedVersion = version;
+    }
+
+    private ReadOnlySpan<byte> Snapshot() => json!.Write(ints, intKeys, floats, floatKeys, unknownMembers);
+
+    private void ReportFailure()
+    {
+        if (writer!.TakeFailure() is string line) log.Error(line);
+    }
+
+    private void Load(Func<DateTime> utcNow)
+    {
+        string path = FilePath!;
+        if (!File.Exists(path)) return;
+        try
+        {
+            PrefsJson.Read(File.ReadAllBytes(path), ints, floats, unknownMembers);
+        }
+        catch (Exception e) when (e is PrefsFormatException or IOException or UnauthorizedAccessException)
+        {
+            ints.Clear();
+            floats.Clear();
+            unknownMembers.Clear();
+            KeepAside(path, e is PrefsFormatException f ? f.Describe() : $"cannot read it: {e.Message}", utcNow());
+            return;
+        }
+        intKeys.AddRange(ints.Keys);
+        intKeys.Sort(StringComparer.Ordinal);
+        floatKeys.AddRange(floats.Keys);
+        floatKeys.Sort(StringComparer.Ordinal);
+        unknownMembers.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        foreach (var member in unknownMembers)
+            log.Info($"prefs: {path} has a member \"{member.Key}\" this version does not use; keeping it as it is");
+    }
+
+    private void KeepAside(string path, string problem, DateTime now)
+    {
+        string stamp = now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = $"{path}.corrupt-{stamp}";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            log.Error($"prefs: {path} is not readable ({problem}); kept aside as {Path.GetFileName(aside)}; starting empty");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"prefs: {path} is not readable ({problem}); could not keep it aside ({e.Message}), the next save replaces it; starting empty");
+        }
+    }
+
+    private bool IsStorableKey(string key)
+    {
+        // A lone surrogate cannot be written as UTF-8, so the file would not read back.
+        for (int i = 0; i < key.Length; i++)
+        {
+            if (!char.IsSurrogate(key[i])) continue;
+            if (char.IsHighSurrogate(key[i]) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1])) { i++; continue; }
+            log.Error($"prefs: key \"{key}\" not stored: it holds a lone UTF-16 surrogate");
+            return false;
+        }
+        return true;
+    }
+
+    private static void InsertSorted(List<string> keys, string key)
+    {
+        int at = keys.BinarySearch(key, StringComparer.Ordinal);
+        keys.Insert(at < 0 ? ~at : at, key);
+    }
 }
