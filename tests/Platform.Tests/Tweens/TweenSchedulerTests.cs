@@ -293,3 +293,30 @@ internal static class ByIdKit
 {
     public static int KillByIdCount(this Engine e, string id) => e.Tweens.KillById(id);
 }
+
+public class TweenAllocationTests
+{
+    [Fact]
+    public void starting_shortcut_tweens_and_running_them_allocates_nothing_once_warm()
+    {
+        var e = TweenTestKit.NewEngine(out _);
+        var objects = Enumerable.Range(0, 100).Select(i => e.ActiveScene.Create($"o{i}").transform).ToArray();
+        void StartAll()
+        {
+            foreach (var t in objects) t.DOMove(new Vector3(1, 2, 0), 10f).SetEase(Ease.OutBounce).SetLoops(-1, LoopType.Yoyo);
+        }
+        StartAll();
+        e.Frames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) e.Tweens.Update();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var handles = new TweenHandle[objects.Length];
+        for (int i = 0; i < objects.Length; i++) handles[i] = objects[i].DOScale(2f, 1f);
+        foreach (var h in handles) h.Kill();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < objects.Length; i++) handles[i] = objects[i].DOScale(2f, 1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
