@@ -71,7 +71,7 @@ public sealed class GameManagerVorn : Behaviour
         if (RestartCounter > 1 && HintButton != null)
         {
             HintButton.SetActive(true);
-            //ANIMATOR
+            if (HintButton.GetComponent<Animator>() is { } animator) animator.enabled = true;
         }
 
         Ads.ShowBannerAd();
