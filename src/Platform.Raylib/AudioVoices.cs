@@ -16,6 +16,7 @@ internal sealed class AudioVoices : IDisposable
     {
         public readonly Sound[] Sounds = new Sound[VoicesPerClip];
         public readonly int[] Owner = new int[VoicesPerClip]; // voice id playing on each, 0 when free
+        public readonly bool[] Looping = new bool[VoicesPerClip];
         public int Count;   // sounds made so far: the original, then aliases on demand
         public int NextSteal;
     }
@@ -32,15 +33,20 @@ internal sealed class AudioVoices : IDisposable
     private readonly Dictionary<int, ClipSounds?> clips = new();
     private readonly List<Voice> voices = new();
     private readonly Action<AudioOut.Request> handle;
+    private readonly Log log;
     private float listenerVolume = 1f;
 
-    public AudioVoices(bool ready)
+    public AudioVoices(bool ready, Log log)
     {
         Ready = ready;
+        this.log = log;
         handle = Handle;
     }
 
     public bool Ready { get; }
+
+    /// <summary>Voices playing (or about to loop again) after the last frame's requests.</summary>
+    public int ActiveVoices => voices.Count;
 
     public void Play(AudioOut audio)
     {
@@ -71,6 +77,7 @@ internal sealed class AudioVoices : IDisposable
         SetSoundPitch(sound, MathF.Max(0.05f, float.IsFinite(request.Pitch) ? request.Pitch : 1f));
         PlaySound(sound);
         clip.Owner[slot] = request.Voice;
+        clip.Looping[slot] = request.Loop;
         voices.Add(new Voice { Id = request.Voice, Clip = clip, Slot = slot, Loop = request.Loop, Volume = request.Volume });
     }
 
@@ -84,6 +91,7 @@ internal sealed class AudioVoices : IDisposable
             if (v.Id != id) continue;
             StopSound(v.Clip.Sounds[v.Slot]);
             v.Clip.Owner[v.Slot] = 0;
+            v.Clip.Looping[v.Slot] = false;
             voices.RemoveAt(i);
         }
     }
@@ -98,6 +106,7 @@ internal sealed class AudioVoices : IDisposable
             if (IsSoundPlaying(sound)) continue;
             if (v.Loop) { PlaySound(sound); continue; }
             v.Clip.Owner[v.Slot] = 0;
+            v.Clip.Looping[v.Slot] = false;
             voices.RemoveAt(i);
         }
     }
@@ -115,10 +124,13 @@ internal sealed class AudioVoices : IDisposable
                 return clip.Count++;
             }
         }
-        // All busy: the oldest-started slot gives way.
-        int steal = clip.NextSteal % clip.Count;
-        clip.NextSteal = steal + 1;
-        return steal;
+        // All busy: the next one-shot in turn gives way; a loop only when every sound is looping.
+        for (int tries = 0; tries < clip.Count; tries++)
+        {
+            int i = clip.NextSteal++ % clip.Count;
+            if (!clip.Looping[i]) return i;
+        }
+        return clip.NextSteal++ % clip.Count;
     }
 
     private ClipSounds? SoundsFor(AudioClip clip)
@@ -130,6 +142,10 @@ internal sealed class AudioVoices : IDisposable
         {
             made = new ClipSounds { Count = 1 };
             made.Sounds[0] = sound;
+        }
+        else if (clip.Samples.Length > 0)
+        {
+            log.Error($"audio: clip {clip.Name}: could not be made into a sound ({clip.SampleRate} Hz); it stays silent");
         }
         clips[clip.Id] = made; // an empty or broken clip stays silent without being retried
         return made;

@@ -14,10 +14,14 @@ internal sealed class DrawListPainter : IDisposable
 {
     private const float RadToDeg = 180f / MathF.PI;
 
-    private readonly SpriteTextures textures = new();
+    private readonly SpriteTextures textures;
     private readonly TextPainter text;
 
-    public DrawListPainter(TextPainter text) => this.text = text;
+    public DrawListPainter(TextPainter text, Log log)
+    {
+        this.text = text;
+        textures = new SpriteTextures(log);
+    }
 
     public void Paint(DrawList list)
     {

@@ -34,12 +34,12 @@ public sealed class RaylibWindow : IDisposable
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
 
         var (font, owned) = FontLoader.Load(log);
-        painter = new DrawListPainter(new TextPainter(font, owned));
+        painter = new DrawListPainter(new TextPainter(font, owned), log);
 
         InitAudioDevice();
         bool audioReady = IsAudioDeviceReady();
         if (!audioReady) log.Info("audio: no sound device, running silent");
-        audio = new AudioVoices(audioReady);
+        audio = new AudioVoices(audioReady, log);
 
         focused = IsFocused();
         view = ViewRect.Fit(GetScreenWidth(), GetScreenHeight());
@@ -107,6 +107,8 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>Plays (or drops, without a sound device) the frame's audio requests.</summary>
     public void PlayAudio(AudioOut audioOut) => audio.Play(audioOut);
+
+    internal AudioVoices Audio => audio;
 
     /// <summary>
     /// Writes the view area of the last drawn frame as a PNG at <paramref name="path"/>, creating its folders.

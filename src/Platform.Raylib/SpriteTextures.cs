@@ -8,12 +8,16 @@ namespace Inkfall.Platform.Raylib;
 internal sealed class SpriteTextures : IDisposable
 {
     private readonly Dictionary<int, Texture2D> textures = new();
+    private readonly Log log;
+
+    public SpriteTextures(Log log) => this.log = log;
 
     public Texture2D Get(Sprite sprite)
     {
         if (textures.TryGetValue(sprite.Id, out var texture)) return texture;
         texture = Upload(sprite);
-        textures[sprite.Id] = texture;
+        if (texture.Id == 0) log.Error($"sprite {sprite.Name}: could not be made into a texture; it is not drawn");
+        textures[sprite.Id] = texture; // a failed one stays empty rather than being retried every frame
         return texture;
     }
 

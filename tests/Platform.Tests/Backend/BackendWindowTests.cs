@@ -114,6 +114,12 @@ public sealed class BackendWindowTests : IDisposable
         Assert.Equal((338, 600), (shot.Width, shot.Height));
         AssertPixel(shot, 2, 2, Sky, "view corner");
         RL.UnloadImage(shot);
+        // The screenshot left the frame in the back buffer: the whole window shows the bars beside the view.
+        var screen = RL.LoadImageFromScreen();
+        AssertPixel(screen, 100, 300, Sky.Darker(0.35f), "left bar");
+        AssertPixel(screen, 900, 300, Sky.Darker(0.35f), "right bar");
+        AssertPixel(screen, 500, 300, Sky, "view");
+        RL.UnloadImage(screen);
 
         var input = new FrameInput();
         Play(7, 331 + 100, 50);   // mouse position, window pixels
@@ -125,6 +131,31 @@ public sealed class BackendWindowTests : IDisposable
         Play(5, (int)MouseButton.Left);
         window.PollInput(input);
         Assert.True(input.PointerReleased && !input.PointerHeld && !input.PointerPressed);
+    }
+
+    [DisplayFact]
+    public void text_sits_where_its_alignment_puts_it_in_the_box()
+    {
+        using var window = new RaylibWindow(540, 960, "backend test", log);
+        string path = Path.Combine(dir, "align.png");
+        // The box is 300 px square at (120, 300); its thirds are 100 px apart.
+        foreach (TextAnchor align in Enum.GetValues<TextAnchor>())
+        {
+            var list = NewList(window);
+            list.Add(new DrawCommand
+            {
+                Kind = DrawKind.Text, Space = DrawSpace.Screen, Position = new(120, 300), Size = new(300, 300),
+                Text = "X\nX", FontSize = 40, Align = align, Color = Color.black,
+            });
+            window.Draw(list);
+            window.SaveScreenshot(path);
+            var shot = RL.LoadImage(path);
+            var (cx, cy) = DarkCentre(shot, 120, 300, 420, 600);
+            RL.UnloadImage(shot);
+            int column = (int)align % 3, row = (int)align / 3;
+            Assert.True((int)((cx - 120) / 100) == column && (int)((cy - 300) / 100) == row,
+                $"{align}: text centred at ({cx:0}, {cy:0})");
+        }
     }
 
     [DisplayFact]
@@ -153,18 +184,40 @@ public sealed class BackendWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void without_a_sound_device_audio_requests_are_dropped_quietly()
+    public void audio_voices_overlap_up_to_their_pool_and_stop_on_request_or_drop_without_a_device()
     {
         using var window = new RaylibWindow(540, 960, "backend test", log);
         var engine = new Engine();
-        var go = engine.ActiveScene.Create("speaker");
-        var source = go.AddComponent<AudioSource>();
-        source.clip = new AudioClip("tick", Enumerable.Range(0, 4410).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray());
-        source.loop = true;
-        source.Play();
-        for (int i = 0; i < 3; i++) window.PlayAudio(engine.Audio);
+        var clip = new AudioClip("tick", Enumerable.Range(0, 22050).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray());
+        var loopSource = engine.ActiveScene.Create("loop").AddComponent<AudioSource>();
+        loopSource.clip = clip;
+        loopSource.loop = true;
+        var shots = engine.ActiveScene.Create("shots").AddComponent<AudioSource>();
+
+        loopSource.Play();
+        for (int i = 0; i < 6; i++) shots.PlayOneShot(clip);
+        window.PlayAudio(engine.Audio);
+        bool device = RL.IsAudioDeviceReady();
+        // Seven starts of one clip share its four sounds; the one-shots take each other's places, not the loop's.
+        Assert.Equal(device ? 4 : 0, window.Audio.ActiveVoices);
+
+        // The one-shots end; the loop starts over each time it does.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (window.Audio.ActiveVoices > 1 && clock.Elapsed.TotalSeconds < 5)
+        {
+            Thread.Sleep(20);
+            window.PlayAudio(engine.Audio);
+        }
+        Assert.Equal(device ? 1 : 0, window.Audio.ActiveVoices);
+        Thread.Sleep(100);
+        window.PlayAudio(engine.Audio);
+        Assert.Equal(device ? 1 : 0, window.Audio.ActiveVoices);
+
+        loopSource.Stop();
+        window.PlayAudio(engine.Audio);
+        Assert.Equal(0, window.Audio.ActiveVoices);
         Assert.Single(log.Lines, l => l.Contains("font: "));
-        if (!RL.IsAudioDeviceReady()) Assert.Single(log.Lines, l => l.Contains("audio: no sound device, running silent"));
+        Assert.Equal(device ? 0 : 1, log.Lines.Count(l => l.Contains("audio: no sound device, running silent")));
     }
 
     /// <summary>Renders a sample frame to /tmp/backend-sample.png for looking at by eye.</summary>
@@ -275,6 +328,20 @@ public sealed class BackendWindowTests : IDisposable
         RColor want = Raylib8(expected);
         int distance = Math.Max(Math.Abs(got.R - want.R), Math.Max(Math.Abs(got.G - want.G), Math.Abs(got.B - want.B)));
         Assert.True(distance <= 12, $"{what} at ({x}, {y}): expected {want.R},{want.G},{want.B}, got {got.R},{got.G},{got.B}");
+    }
+
+    private static (float X, float Y) DarkCentre(RImage shot, int x0, int y0, int x1, int y1)
+    {
+        float sx = 0, sy = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+        {
+            RColor c = RL.GetImageColor(shot, x, y);
+            if (c.R + c.G + c.B < 150) { sx += x; sy += y; n++; }
+        }
+        Assert.True(n > 0, "no text drawn");
+        return (sx / n, sy / n);
     }
 
     private static int CountNear(RImage shot, int x0, int y0, int x1, int y1, Color c)
