@@ -1,0 +1,180 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RImage = Raylib_cs.Image;
+
+namespace Inkfall.Platform.Raylib;
+
+/// <summary>
+/// The desktop window, the only place that talks to raylib: it shows the game's portrait view letterboxed
+/// in a resizable window, draws each frame's draw list, plays its audio and reports input in view pixels.
+/// Create, use and dispose it on one thread (the GL context lives there).
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private const float StickDeadZone = 0.2f;
+
+    private readonly Log log;
+    private readonly DrawListPainter painter;
+    private readonly AudioVoices audio;
+    private ViewRect view;
+    private DrawList? lastFrame;
+    private bool focused;
+    private bool disposed;
+
+    /// <summary>Opens the window (resizable, vsync, 4× MSAA, 60 FPS cap), loads the font and the sound device.</summary>
+    public RaylibWindow(int width, int height, string title, Log log)
+    {
+        this.log = log;
+        SetTraceLogLevel(TraceLogLevel.Warning); // keep raylib's start-up chatter off stderr
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        InitWindow(width, height, title);
+        if (!IsWindowReady()) throw new InvalidOperationException($"window: could not open a {width}x{height} window");
+        SetTargetFPS(60);
+        SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
+
+        var (font, owned) = FontLoader.Load(log);
+        painter = new DrawListPainter(new TextPainter(font, owned), log);
+
+        InitAudioDevice();
+        bool audioReady = IsAudioDeviceReady();
+        if (!audioReady) log.Info("audio: no sound device, running silent");
+        audio = new AudioVoices(audioReady, log);
+
+        focused = IsFocused();
+        view = ViewRect.Fit(GetScreenWidth(), GetScreenHeight());
+    }
+
+    /// <summary>True where a window can be opened: a display on Linux (X11 or Wayland); always on Windows and macOS.</summary>
+    public static bool DisplayAvailable =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>The user closed the window.</summary>
+    public bool ShouldClose => WindowShouldClose();
+
+    /// <summary>Size in pixels of the 9:16 game view inside the window.</summary>
+    public int ViewWidth => Layout().Width;
+    public int ViewHeight => Layout().Height;
+
+    /// <summary>Seconds the last frame took.</summary>
+    public float FrameTime => GetFrameTime();
+
+    /// <summary>Reads this frame's pointer, keys, stick and focus into <paramref name="input"/> (edges cleared first).</summary>
+    public void PollInput(FrameInput input)
+    {
+        input.ClearEdges();
+        ViewRect v = Layout();
+        input.PointerPosition = GetMousePosition() - new Vector2(v.X, v.Y);
+        input.PointerHeld = IsMouseButtonDown(MouseButton.Left);
+        input.PointerPressed = IsMouseButtonPressed(MouseButton.Left);
+        input.PointerReleased = IsMouseButtonReleased(MouseButton.Left);
+
+        foreach (var (key, raylibKey) in KeyMap.Pairs)
+        {
+            if (IsKeyDown(raylibKey)) input.KeysHeld.Add(key);
+            else input.KeysHeld.Remove(key);
+            if (IsKeyPressed(raylibKey)) input.KeysPressed.Add(key);
+            if (IsKeyReleased(raylibKey)) input.KeysReleased.Add(key);
+        }
+        // A tap shorter than a frame is only in the queue: report it as pressed and released.
+        for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        {
+            Key key = KeyMap.FromRaylib(k);
+            if (key == Key.None) continue;
+            input.KeysPressed.Add(key);
+            if (!input.KeysHeld.Contains(key)) input.KeysReleased.Add(key);
+        }
+
+        input.Axis = IsGamepadAvailable(0)
+            ? new Vector2(DeadZone(GetGamepadAxisMovement(0, GamepadAxis.LeftX)), -DeadZone(GetGamepadAxisMovement(0, GamepadAxis.LeftY)))
+            : Vector2.Zero;
+
+        bool nowFocused = IsFocused();
+        if (nowFocused != focused) input.FocusLost = !nowFocused;
+        focused = nowFocused;
+    }
+
+    /// <summary>Draws one whole frame: bars, the view cleared to the background, world commands, then screen commands.</summary>
+    public void Draw(DrawList list)
+    {
+        BeginDrawing();
+        Paint(list);
+        EndDrawing();
+        lastFrame = list;
+    }
+
+    /// <summary>Plays (or drops, without a sound device) the frame's audio requests.</summary>
+    public void PlayAudio(AudioOut audioOut) => audio.Play(audioOut);
+
+    internal AudioVoices Audio => audio;
+
+    /// <summary>
+    /// Writes the view area of the last drawn frame as a PNG at <paramref name="path"/>, creating its folders.
+    /// The frame is drawn again into the back buffer first: after the swap its old contents are not guaranteed.
+    /// </summary>
+    public void SaveScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (lastFrame != null)
+        {
+            Rlgl.LoadIdentity();
+            Paint(lastFrame);
+            Rlgl.DrawRenderBatchActive();
+        }
+        RImage image = LoadImageFromScreen();
+        try
+        {
+            // On HiDPI screens the framebuffer is bigger than the window: scale the view rectangle with it.
+            ViewRect v = Layout();
+            float sx = image.Width / (float)Math.Max(1, GetScreenWidth()), sy = image.Height / (float)Math.Max(1, GetScreenHeight());
+            ImageCrop(ref image, new Rectangle(MathF.Round(v.X * sx), MathF.Round(v.Y * sy), MathF.Round(v.Width * sx), MathF.Round(v.Height * sy)));
+            if (!ExportImage(image, full)) log.Error($"screenshot: {full}: could not be written");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        painter.Dispose();
+        audio.Dispose();
+        CloseWindow();
+    }
+
+    private void Paint(DrawList list)
+    {
+        ViewRect v = Layout();
+        Color background = list.Background;
+        ClearBackground(background.Darker(0.35f).ToRaylib());
+        DrawRectangle(v.X, v.Y, v.Width, v.Height, background.ToRaylib());
+        BeginScissorMode(v.X, v.Y, v.Width, v.Height);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(v.X, v.Y, 0);
+        painter.Paint(list);
+        Rlgl.PopMatrix();
+        EndScissorMode();
+    }
+
+    private ViewRect Layout()
+    {
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        if (w != view.X * 2 + view.Width || h != view.Y * 2 + view.Height) view = ViewRect.Fit(w, h);
+        return view;
+    }
+
+    private static bool IsFocused() => IsWindowFocused() && !IsWindowMinimized();
+
+    private static float DeadZone(float v)
+    {
+        float a = MathF.Abs(v);
+        return a < StickDeadZone ? 0f : MathF.Sign(v) * MathF.Min(1f, (a - StickDeadZone) / (1f - StickDeadZone));
+    }
+}

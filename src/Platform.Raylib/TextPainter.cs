@@ -1,0 +1,114 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Inkfall.Platform.Raylib;
+
+/// <summary>
+/// Draws text commands: lines split on '\n', each aligned in the command's box, with an optional outline
+/// made of the text drawn offset around the fill. Text goes through reused UTF-8 buffers, so it allocates nothing.
+/// </summary>
+internal sealed class TextPainter : IDisposable
+{
+    private const float LineHeight = 1.12f;
+    private static readonly Vector2[] OutlineDirections = MakeDirections(16);
+
+    private readonly Font font;
+    private readonly bool ownsFont;
+    private readonly bool pixelFont;
+    private byte[] utf8 = new byte[256];
+    private byte[] line = new byte[256];
+
+    public TextPainter(Font font, bool ownsFont)
+    {
+        this.font = font;
+        this.ownsFont = ownsFont;
+        pixelFont = !ownsFont;
+    }
+
+    public Font Font => font;
+
+    public void Draw(in DrawCommand c, Vector2 boxMin)
+    {
+        string? text = c.Text;
+        if (string.IsNullOrEmpty(text) || c.FontSize <= 0 || c.Color.a <= 0) return;
+        int length = Encoding.UTF8.GetByteCount(text);
+        if (utf8.Length < length) utf8 = new byte[Math.Max(length, utf8.Length * 2)];
+        Encoding.UTF8.GetBytes(text, 0, text.Length, utf8, 0);
+
+        float size = c.FontSize;
+        float spacing = pixelFont ? size / 10f : size * 0.01f;
+        int lines = 1;
+        for (int i = 0; i < length; i++) if (utf8[i] == '\n') lines++;
+        float lineStep = size * LineHeight;
+        float blockHeight = size + (lines - 1) * lineStep;
+        int column = (int)c.Align % 3, row = (int)c.Align / 3;
+        float top = row switch
+        {
+            0 => boxMin.Y,
+            1 => boxMin.Y + (c.Size.Y - blockHeight) / 2f,
+            _ => boxMin.Y + c.Size.Y - blockHeight,
+        };
+        bool outlined = c.Color2.a > 0 && c.OutlineWidth > 0;
+        RColor fill = c.Color.ToRaylib(), outline = c.Color2.ToRaylib();
+
+        int start = 0;
+        for (int n = 0; n < lines; n++)
+        {
+            int end = start;
+            while (end < length && utf8[end] != '\n') end++;
+            int lineEnd = end > start && utf8[end - 1] == '\r' ? end - 1 : end;
+            DrawLine(start, lineEnd, c, column, boxMin.X, top + n * lineStep, size, spacing, outlined, fill, outline);
+            start = end + 1;
+        }
+    }
+
+    private unsafe void DrawLine(int start, int end, in DrawCommand c, int column, float boxLeft, float y, float size,
+        float spacing, bool outlined, RColor fill, RColor outline)
+    {
+        int count = end - start;
+        if (count <= 0) return;
+        if (line.Length < count + 1) line = new byte[Math.Max(count + 1, line.Length * 2)];
+        Array.Copy(utf8, start, line, 0, count);
+        line[count] = 0;
+        fixed (byte* p = line)
+        {
+            sbyte* s = (sbyte*)p;
+            float width = MeasureTextEx(font, s, size, spacing).X;
+            float x = column switch
+            {
+                0 => boxLeft,
+                1 => boxLeft + (c.Size.X - width) / 2f,
+                _ => boxLeft + c.Size.X - width,
+            };
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (outlined)
+            {
+                // Thin outlines need only the eight neighbours; thick ones would show gaps between them.
+                int directions = c.OutlineWidth > 2f ? 16 : 8;
+                int stride = 16 / directions;
+                for (int i = 0; i < 16; i += stride)
+                    DrawTextEx(font, s, at + OutlineDirections[i] * c.OutlineWidth, size, spacing, outline);
+            }
+            DrawTextEx(font, s, at, size, spacing, fill);
+        }
+    }
+
+    private static Vector2[] MakeDirections(int n)
+    {
+        var dirs = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            float a = MathF.Tau * i / n;
+            dirs[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return dirs;
+    }
+
+    public void Dispose()
+    {
+        if (ownsFont) UnloadFont(font);
+    }
+}
