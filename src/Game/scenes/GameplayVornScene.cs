@@ -78,24 +78,24 @@ public static class GameplayVornScene
     {
         var hud = Canvas(scene, "LevelScreen", 0);
 
-        gm.levelNumberImg = Rect(hud, "LevelBanner", Top, new Vector2(330, 92), new Vector2(0, -22));
+        gm.levelNumberImg = Rect(hud, "LevelBanner", Top, new Vector2(250, 78), new Vector2(0, -26));
         Picture(gm.levelNumberImg, VornArt.Ribbon);
-        gm.levelNumberTxt = Label(Stretch(gm.levelNumberImg, "LevelText"), "LEVEL 1", 40, Color.white, outline: Palette.Text);
+        gm.levelNumberTxt = Label(Stretch(gm.levelNumberImg, "LevelText"), "LEVEL 1", 34, Color.white, outline: Palette.Text);
         gm.levelNumberTxt.GetComponent<RectTransform>()!.Stretch(bottom: 14, top: 4);
         gm.levelNumberImg.SetActive(false);
 
-        var coins = Rect(hud, "Coins", TopRight, new Vector2(150, 58), new Vector2(-16, -30));
-        Panel(coins, Palette.Panel, radius: 29, shadow: 4, outline: Palette.Panel.Darker(0.2f));
-        Picture(Rect(coins, "CoinIcon", new Vector2(0, 0.5f), new Vector2(50, 50), new Vector2(6, 0)), VornArt.Coin);
-        var coinText = Label(Stretch(coins, "CoinText"), "0", 34, Palette.Text, TextAnchor.MiddleRight);
-        coinText.GetComponent<RectTransform>()!.Stretch(left: 56, right: 16);
+        var coins = Rect(hud, "Coins", TopRight, new Vector2(118, 52), new Vector2(-12, -36));
+        Panel(coins, Palette.Panel, radius: 26, shadow: 4, outline: Palette.Panel.Darker(0.2f));
+        Picture(Rect(coins, "CoinIcon", new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(5, 0)), VornArt.Coin);
+        var coinText = Label(Stretch(coins, "CoinText"), "0", 30, Palette.Text, TextAnchor.MiddleRight);
+        coinText.GetComponent<RectTransform>()!.Stretch(left: 50, right: 14);
         gm.coinsText = [coinText];
 
-        var side = new Vector2(86, 86);
-        Button(hud, "RestartButton", TopLeft, side, new Vector2(16, -30), Palette.Secondary, gm.RestartGame, VornArt.Icon("restart"));
-        Button(hud, "MenuButton", TopLeft, side, new Vector2(16, -128), Palette.Primary, gm.MainMenu, VornArt.Icon("home"));
-        Button(hud, "SkipButton", TopRight, side, new Vector2(-16, -104), Palette.Success, gm.SkipLevel, VornArt.Icon("skip"));
-        Button(hud, "KelButton", TopRight, side, new Vector2(-16, -202), Palette.Danger, gm.ChangeGame, VornArt.Icon("kel"));
+        var side = new Vector2(76, 76);
+        Button(hud, "RestartButton", TopLeft, side, new Vector2(12, -24), Palette.Secondary, gm.RestartGame, VornArt.Icon("restart"));
+        Button(hud, "MenuButton", TopLeft, side, new Vector2(12, -112), Palette.Primary, gm.MainMenu, VornArt.Icon("home"));
+        Button(hud, "SkipButton", TopRight, side, new Vector2(-12, -104), Palette.Success, gm.SkipLevel, VornArt.Icon("skip"));
+        Button(hud, "KelButton", TopRight, side, new Vector2(-12, -192), Palette.Danger, gm.ChangeGame, VornArt.Icon("kel"));
     }
 
     private static GameObject ResultPanel(Scene scene, string name, out GameObject card, Color accent)
@@ -173,7 +173,7 @@ public static class GameplayVornScene
         }
         flight.coins = coins;
         flight.from = new Vector2(0, -20);
-        flight.to = new Vector2(135, 421);   // the counter's coin icon, top right of the 540 × 960 canvas
+        flight.to = new Vector2(165, 418);   // the counter's coin icon, top right of the 540 × 960 canvas
         gm.animatedCoins = canvas;
         canvas.SetActive(false);
     }
