@@ -1,0 +1,112 @@
+using System.Text.Json;
+
+namespace Inkfall.Game.Tests.Executable;
+
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "inkfall-test-" + Guid.NewGuid().ToString("N"));
+
+    public ProgramTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    private (int code, string stderr) Run(params string[] args)
+    {
+        var err = new StringWriter();
+        int code = Program.Run(args, err);
+        return (code, err.ToString());
+    }
+
+    private string Data(string name) => Path.Combine(dir, name);
+
+    [Theory]
+    [InlineData("--frames 0", "--frames takes a whole number from 1")]
+    [InlineData("--frames ten", "--frames takes a whole number from 1")]
+    [InlineData("--seed -3", "--seed takes a whole number from 0")]
+    [InlineData("--loud", "unknown option '--loud'")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--headless --scene Nowhere", "unknown scene 'Nowhere'")]
+    [InlineData("--headless --input /nonexistent/moves.jsonl", "/nonexistent/moves.jsonl")]
+    public void a_bad_command_line_is_one_line_and_exit_code_2(string args, string message)
+    {
+        var argv = args.Split(' ').Select(a => a.Replace("DIR", dir)).Append("--data-dir").Append(dir).ToArray();
+        if (args == "--data-dir") argv = ["--data-dir"];
+        var (code, stderr) = Run(argv);
+        Assert.Equal(2, code);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("inkfall: ", lines[0]);
+        Assert.Contains(message, lines[0]);
+        Assert.DoesNotContain("   at ", stderr);
+    }
+
+    [Fact]
+    public void a_malformed_input_script_stops_the_run_before_the_first_frame()
+    {
+        string script = Data("moves.jsonl");
+        File.WriteAllLines(script, ["""{"frame": 3, "click": "SkipButton"}""", """{"frame": "soon", "click": "SkipButton"}"""]);
+        var (code, stderr) = Run("--headless", "--fixed-step", "--frames", "10", "--data-dir", dir, "--input", script);
+        Assert.Equal(2, code);
+        Assert.Contains($"{script}:2: \"frame\" must be a whole number from 1", stderr);
+        Assert.False(File.Exists(Data("prefs.json")));
+    }
+
+    [Fact]
+    public void a_headless_run_of_the_vorn_scene_stores_the_first_visit()
+    {
+        var (code, stderr) = Run("--headless", "--fixed-step", "--scene", "GameplayVorn", "--frames", "120", "--data-dir", dir);
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Data("prefs.json")));
+        var ints = doc.RootElement.GetProperty("ints");
+        Assert.Equal(0, ints.GetProperty("totalCoinsVorn").GetInt32());
+        Assert.Equal(1, ints.GetProperty("changedBigBannerPosVorn").GetInt32());
+        string log = File.ReadAllText(Data("inkfall.log"));
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z (INFO|ERROR) ", log);
+        Assert.Contains("FirebaseConnection.LevelQuitVorn(1)", stderr);
+    }
+
+    [Fact]
+    public void two_runs_with_the_same_seed_step_and_script_leave_byte_identical_prefs()
+    {
+        string script = Data("skips.jsonl");
+        File.WriteAllLines(script,
+        [
+            """{"frame": 5, "click": "SkipButton"}""",
+            """{"frame": 150, "pointer": "down", "world": [0, 0]}""",
+            """{"frame": 151, "pointer": "up", "world": [1, 0]}""",
+            """{"frame": 160, "click": "SkipButton"}""",
+            """{"frame": 300, "click": "RestartButton"}""",
+            """{"frame": 301, "focus": "lost"}""",
+            """{"frame": 302, "focus": "gained"}""",
+        ]);
+        byte[] RunOnce(string name)
+        {
+            string data = Data(name);
+            var (code, _) = Run("--headless", "--fixed-step", "--seed", "42", "--frames", "460", "--data-dir", data, "--input", script);
+            Assert.Equal(0, code);
+            return File.ReadAllBytes(Path.Combine(data, "prefs.json"));
+        }
+        byte[] a = RunOnce("a"), b = RunOnce("b");
+        Assert.Equal(a, b);
+        using var doc = JsonDocument.Parse(a);
+        Assert.Equal(3, doc.RootElement.GetProperty("ints").GetProperty("currentLevelNumberVorn").GetInt32());
+    }
+
+    [DisplayFact]
+    public void a_windowed_run_saves_a_screenshot_of_the_vorn_screen()
+    {
+        string shot = Data("shots/vorn.png");
+        var (code, _) = Run("--fixed-step", "--frames", "30", "--data-dir", dir, "--screenshot", shot);
+        Assert.Equal(0, code);
+        byte[] png = File.ReadAllBytes(shot);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        // IHDR: width and height, big-endian, right after the signature and chunk header
+        int width = png[16] << 24 | png[17] << 16 | png[18] << 8 | png[19];
+        int height = png[20] << 24 | png[21] << 16 | png[22] << 8 | png[23];
+        Assert.Equal((540, 960), (width, height));
+    }
+}
