@@ -396,15 +396,27 @@ public sealed class Physics2D
         if (!now.SameAs(c.placement)) MarkDirty(c);
     }
 
+    // Built from local values up the parent chain, not from world poses: those carry rounding that changes
+    // as the body turns, and would rebuild the shape every step.
     private static Placement2D PlacementOf(Collider2D c, Rigidbody2D? rb)
     {
-        Vector3 scale = c.transform.lossyScale;
-        if (rb == null || rb.gameObject == c.gameObject) return new Placement2D(AVec.Zero, 0f, scale.X, scale.Y);
-        Transform bt = rb.transform, ct = c.transform;
-        float bodyAngle = Physics2DMath.AngleZRad(bt.rotation);
-        Vector3 d = ct.position - bt.position;
-        AVec local = Physics2DMath.Rotate(new AVec(d.X, d.Y), MathF.Cos(-bodyAngle), MathF.Sin(-bodyAngle));
-        return new Placement2D(local, Physics2DMath.AngleZRad(ct.rotation) - bodyAngle, scale.X, scale.Y);
+        if (rb == null || rb.gameObject == c.gameObject)
+        {
+            Vector3 s = c.transform.lossyScale;
+            return new Placement2D(AVec.Zero, 0f, s.X, s.Y);
+        }
+        AVec p = AVec.Zero;
+        float angle = 0f, sx = 1f, sy = 1f;
+        Transform bodyTransform = rb.transform;
+        for (Transform? t = c.transform; t != null && t != bodyTransform; t = t.parent)
+        {
+            Vector3 ls = t.localScale, lp = t.localPosition;
+            float a = Physics2DMath.AngleZRad(t.localRotation);
+            p = new AVec(lp.X, lp.Y) + Physics2DMath.Rotate(new AVec(p.X * ls.X, p.Y * ls.Y), MathF.Cos(a), MathF.Sin(a));
+            angle += a; sx *= ls.X; sy *= ls.Y;
+        }
+        Vector3 bs = bodyTransform.lossyScale;
+        return new Placement2D(new AVec(p.X * bs.X, p.Y * bs.Y), angle, sx * bs.X, sy * bs.Y);
     }
 
     private static void WakeTouching(Body body)
@@ -433,6 +445,9 @@ public sealed class Physics2D
 
     internal void Unregister(Rigidbody2D rb)
     {
+        world.Remove(rb.body);   // ends its contacts: the others hear the exits
+        bodies.Remove(rb);
+        // its colliders fall back to static bodies or a parent's body, unless they go too
         foreach (var c in colliders)
         {
             if (c.hostRigidbody != rb) continue;
@@ -441,8 +456,6 @@ public sealed class Physics2D
             c.hostRigidbody = null;
             MarkDirty(c);
         }
-        world.Remove(rb.body);   // ends its contacts: the others hear the exits
-        bodies.Remove(rb);
     }
 
     internal void RefreshEnabled(Rigidbody2D rb)
