@@ -148,3 +148,22 @@ public class QueryTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+public class ThinEdgeTests
+{
+    [Fact]
+    public void a_ball_rests_on_a_thin_edge_line_that_rays_also_hit()
+    {
+        var w = new World2D();
+        var line = w.Engine.ActiveScene.Create("line");
+        line.transform.position = new Vector3(0, -1, 0);
+        line.AddComponent<EdgeCollider2D>().points = new[] { new Vector2(-5, 0.5f), new Vector2(0, 0), new Vector2(5, 0.5f) };
+        var ball = w.Ball(new Vector2(0, 3), radius: 0.25f);
+        w.Run(200);
+        // rolling about in the V's bottom, on the line and not through it
+        Assert.InRange(ball.transform.position.X, -0.5f, 0.5f);
+        float lineY = -1f + 0.1f * MathF.Abs(ball.transform.position.X);
+        Assert.InRange(ball.transform.position.Y - lineY, 0.24f, 0.27f);
+        Assert.Equal(-0.7f, w.Physics.Raycast(new Vector2(3, 5), -Vector2.UnitY, 10f, ~0).point.Y, 0.01f);
+    }
+}
