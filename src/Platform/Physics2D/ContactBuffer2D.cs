@@ -1,0 +1,85 @@
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Inkfall.Platform;
+
+/// <summary>
+/// Collects contact begins and ends from Aether while the world is locked, per pair of colliders (a collider
+/// can have many fixtures), for delivery after the step in the order they happened. A collider rebuilt
+/// between steps loses and regains its contacts; those pairs wait in limbo for one step instead of
+/// reporting a false exit and enter.
+/// </summary>
+internal sealed class ContactBuffer2D
+{
+    internal struct Event
+    {
+        public Collider2D A, B;
+        public Rigidbody2D? BodyA, BodyB;
+        public bool Enter, Trigger;
+        public int PointCount;
+        public AVec Normal, Point0, Point1, VelocityA, VelocityB;
+    }
+
+    private struct Pair { public int Count; public bool Trigger; }
+
+    private readonly Dictionary<long, Pair> pairs = new();
+    private readonly HashSet<long> limbo = new();
+    private readonly List<(long key, Event exit)> limboOrder = new();
+    public readonly List<Event> Pending = new();
+
+    /// <summary>True while a collider is being rebuilt: its lost contacts go to limbo.</summary>
+    public bool Suppress;
+
+    public bool Begin(Contact c)
+    {
+        if (c.FixtureA.Tag is not Collider2D a || c.FixtureB.Tag is not Collider2D b) return true;
+        long key = Key(a, b);
+        pairs.TryGetValue(key, out Pair pair);
+        pair.Count++;
+        if (pair.Count == 1) pair.Trigger = c.FixtureA.IsSensor || c.FixtureB.IsSensor;
+        pairs[key] = pair;
+        if (pair.Count > 1 || limbo.Remove(key)) return true;
+
+        var ev = new Event
+        {
+            A = a, B = b, BodyA = a.hostRigidbody, BodyB = b.hostRigidbody, Enter = true, Trigger = pair.Trigger,
+            VelocityA = c.FixtureA.Body.LinearVelocity, VelocityB = c.FixtureB.Body.LinearVelocity,
+        };
+        if (!pair.Trigger)
+        {
+            c.GetWorldManifold(out AVec normal, out FixedArray2<AVec> points);
+            ev.Normal = normal;
+            ev.PointCount = Math.Min(c.Manifold.PointCount, 2);
+            ev.Point0 = points[0];
+            ev.Point1 = points[1];
+        }
+        Pending.Add(ev);
+        return true;
+    }
+
+    public void End(Contact c)
+    {
+        if (c.FixtureA.Tag is not Collider2D a || c.FixtureB.Tag is not Collider2D b) return;
+        long key = Key(a, b);
+        if (!pairs.TryGetValue(key, out Pair pair)) return;
+        if (pair.Count > 1) { pair.Count--; pairs[key] = pair; return; }
+        pairs.Remove(key);
+        var ev = new Event { A = a, B = b, BodyA = a.hostRigidbody, BodyB = b.hostRigidbody, Trigger = pair.Trigger };
+        if (Suppress) { if (limbo.Add(key)) limboOrder.Add((key, ev)); }
+        else Pending.Add(ev);
+    }
+
+    /// <summary>After a step: pairs of rebuilt colliders that did not touch again really ended.</summary>
+    public void ResolveLimbo()
+    {
+        if (limboOrder.Count == 0) return;
+        foreach (var (key, exit) in limboOrder)
+            if (limbo.Contains(key) && !pairs.ContainsKey(key)) Pending.Add(exit);
+        limbo.Clear();
+        limboOrder.Clear();
+    }
+
+    private static long Key(Collider2D a, Collider2D b) =>
+        a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
+}
