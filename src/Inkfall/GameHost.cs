@@ -59,7 +59,14 @@ public sealed class GameHost
             engine.Log.Error("no display: set DISPLAY (or run under xvfb-run), or pass --headless");
             return 2;
         }
-        using var window = new RaylibWindow(540, 960, "Inkfall", engine.Log);
+        RaylibWindow window;
+        try { window = new RaylibWindow(540, 960, "Inkfall", engine.Log); }
+        catch (InvalidOperationException e)
+        {
+            engine.Log.Error(e.Message);
+            return 2;
+        }
+        using var _ = window;
         var list = new DrawList();
         engine.Screen.Resize(window.ViewWidth, window.ViewHeight);
         engine.SceneManager.LoadNow(options.Scene ?? Game.Scenes.BuildList.FirstScene);
