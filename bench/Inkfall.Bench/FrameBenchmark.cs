@@ -55,8 +55,18 @@ public class FrameBenchmark
         for (int i = 0; i < 120; i++) engine.Step(input, 1f / 60f);   // reach steady state
     }
 
+    private readonly DrawList drawList = new();
+
     [Benchmark]
     public void Frame() => engine.Step(input, 1f / 60f);
+
+    /// <summary>The frame plus building its draw list of 2,000 sprites, as a windowed run does.</summary>
+    [Benchmark]
+    public void FrameAndDrawList()
+    {
+        engine.Step(input, 1f / 60f);
+        engine.BuildDrawList(drawList);
+    }
 
     [GlobalCleanup]
     public void Cleanup() => engine.Dispose();

@@ -9,13 +9,11 @@ namespace Inkfall.Platform;
 /// </summary>
 public sealed class DrawList
 {
-    private DrawCommand[] world = new DrawCommand[256];
+    private DrawCommand[] world = new DrawCommand[256], sortedWorld = new DrawCommand[256];
+    private ulong[] keys = new ulong[256];
+    private int[] order = new int[256];
     private DrawCommand[] screen = new DrawCommand[128];
     private int worldCount, screenCount, sequence;
-    private static readonly Comparison<DrawCommand> ByOrder = (a, b) =>
-        a.SortLayer != b.SortLayer ? a.SortLayer.CompareTo(b.SortLayer)
-        : a.Order != b.Order ? a.Order.CompareTo(b.Order)
-        : a.Sequence.CompareTo(b.Sequence);
 
     public List<Vector2> Points { get; } = new();
     public Color Background { get; set; } = Color.white;
@@ -40,7 +38,7 @@ public sealed class DrawList
         c.Sequence = sequence++;
         if (c.Space == DrawSpace.World)
         {
-            if (worldCount == world.Length) Array.Resize(ref world, worldCount * 2);
+            if (worldCount == world.Length) { Array.Resize(ref world, worldCount * 2); Array.Resize(ref sortedWorld, world.Length); }
             world[worldCount++] = c;
         }
         else
@@ -50,9 +48,26 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>
+    /// Orders the world commands by sorting layer, order and sequence. Sorts packed keys with indices and
+    /// moves each (large) command once, rather than swapping commands inside the sort.
+    /// </summary>
     internal void Sort()
     {
-        Array.Sort(world, 0, worldCount, Comparer<DrawCommand>.Create(ByOrder));
+        if (keys.Length < worldCount)
+        {
+            keys = new ulong[world.Length]; order = new int[world.Length]; sortedWorld = new DrawCommand[world.Length];
+        }
+        for (int i = 0; i < worldCount; i++)
+        {
+            ref DrawCommand c = ref world[i];
+            // 16 bits of layer, 24 of order (both offset to sort negatives first), 24 of sequence
+            keys[i] = ((ulong)(ushort)(c.SortLayer + 0x8000) << 48) | ((ulong)(uint)((c.Order + 0x800000) & 0xFFFFFF) << 24) | (uint)(c.Sequence & 0xFFFFFF);
+            order[i] = i;
+        }
+        Array.Sort(keys, order, 0, worldCount);
+        for (int i = 0; i < worldCount; i++) sortedWorld[i] = world[order[i]];
+        (world, sortedWorld) = (sortedWorld, world);
     }
 
     /// <summary>World point to view pixels through the frame's camera.</summary>

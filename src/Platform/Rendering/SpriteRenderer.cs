@@ -30,17 +30,21 @@ public sealed class SpriteRenderer : Renderer
     internal override void Render(DrawList list)
     {
         if (sprite == null || color.a <= 0f) return;
-        Vector3 scale = transform.lossyScale;
+        // one walk up the parents: position, turn and scale all come from the world matrix
+        Matrix4x4 m = transform.localToWorldMatrix;
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        bool mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0;
         list.Add(new DrawCommand
         {
             Kind = DrawKind.Sprite, Space = DrawSpace.World,
             SortLayer = sortingLayerID, Order = sortingOrder,
-            Position = transform.position.XY(),
-            Size = sprite.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)),
+            Position = new Vector2(m.M41, m.M42),
+            Size = sprite.Size * new Vector2(sx, sy),
             Pivot = sprite.Pivot,
-            Rotation = MathUtil.AngleZ(transform.rotation) * MathUtil.Deg2Rad,
+            // a mirrored object turns by its un-mirrored x axis, then flips
+            Rotation = mirrored ? MathF.Atan2(-m.M12, -m.M11) : MathF.Atan2(m.M12, m.M11),
             Sprite = sprite, Color = color,
-            FlipX = flipX ^ scale.X < 0, FlipY = flipY ^ scale.Y < 0,
+            FlipX = flipX ^ mirrored, FlipY = flipY,
         });
     }
 }
