@@ -83,13 +83,13 @@ internal sealed class Synth
         return this;
     }
 
-    /// <summary>Scales to <paramref name="peak"/> and fades the first 2 ms and last 8 ms to silence.</summary>
+    /// <summary>Scales to <paramref name="peak"/> and fades the first 3 ms and last 8 ms to silence.</summary>
     public float[] Finish(float peak)
     {
         float max = 0;
         foreach (float v in buf) max = MathF.Max(max, MathF.Abs(v));
         float k = max > 0 ? peak / max : 0;
-        int fadeIn = Rate / 500, fadeOut = Rate / 125;
+        int fadeIn = Rate * 3 / 1000, fadeOut = Rate / 125;
         for (int i = 0; i < buf.Length; i++)
         {
             float e = 1f;
