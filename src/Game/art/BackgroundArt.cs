@@ -51,7 +51,7 @@ internal static class BackgroundArt
         Func<float, float> mid = x => 690 - 70 * Bump(x, 90, 150) - 90 * Bump(x, 360, 170) - 8 * MathF.Sin(x / 41f);
         Func<float, float> near = x => 790 - 45 * Bump(x, 40, 160) - 70 * Bump(x, 470, 180) - 5 * MathF.Sin(x / 19f);
         Hill(c, 600, Color.Hex("#C9A7C7"), far);
-        Hill(c, 690, Color.Hex("#B7B56A"), mid);
+        Hill(c, 690, Color.Hex("#A9BF62"), mid);
         Trees(c, new[] { 300f, 330f, 362f, 395f, 430f }, mid, Color.Hex("#6E8F45"), roundTrees: false);
         Hill(c, 790, Color.Hex("#8DBF52"), near);
         Trees(c, new[] { 480f, 508f }, near, Color.Hex("#4E8A3A"), roundTrees: true);

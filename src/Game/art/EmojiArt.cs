@@ -30,8 +30,8 @@ internal static class EmojiArt
                 c.Fill(Shape.Arc(o + new Vector2(0, 2), 18, 5, 25, 130), Ink);
                 break;
             case 1: // laughing: squeezed eyes, big open mouth, a tear of joy
-                ClosedEye(c, o + new Vector2(-14, -8), true);
-                ClosedEye(c, o + new Vector2(14, -8), true);
+                SqueezedEye(c, o + new Vector2(-14, -8), 1);
+                SqueezedEye(c, o + new Vector2(14, -8), -1);
                 OpenMouth(c, o + new Vector2(0, 10), 20, 16);
                 c.Fill(Shape.Polygon(Figure.DropPoints(o + new Vector2(-29, 2), 14)), Color.Hex("#7FD1FF"));
                 break;
@@ -84,8 +84,9 @@ internal static class EmojiArt
         c.FillCircle(e + new Vector2(-1.5f, -1), 1.8f, Color.white);
     }
 
-    private static void ClosedEye(PixelCanvas c, Vector2 e, bool squeeze) =>
-        c.Fill(Shape.Polyline([e + new Vector2(-7, squeeze ? -4 : 2), e + new Vector2(2, 0), e + new Vector2(-7, 4)], 4.5f), Ink);
+    // "> <": side is 1 for the left eye, -1 for the right
+    private static void SqueezedEye(PixelCanvas c, Vector2 e, float side) =>
+        c.Fill(Shape.Polyline([e + new Vector2(-6 * side, -6), e + new Vector2(5 * side, 0), e + new Vector2(-6 * side, 6)], 5f), Ink);
 
     internal static void OpenMouth(PixelCanvas c, Vector2 at, float w, float h)
     {

@@ -26,8 +26,9 @@ internal static class PickupArt
         c.Stroke(Shape.Circle(centre, 21), 1.5f, Palette.CoinRim.Darker(0.1f));
         // an embossed star: a darker copy set lower, the face colour on top
         var star = Shape.Polygon(Figure.StarPoints(centre, 11, 5)).Inflate(1.5f);
-        c.Fill(star.Translate(new Vector2(0, 1.5f)), Palette.CoinRim);
-        c.Fill(star, Palette.CoinGold.Lighter(0.15f));
+        c.Fill(star.Translate(new Vector2(0, -1.5f)), Palette.CoinRim.Darker(0.15f));
+        c.Fill(star.Translate(new Vector2(0, 1f)), Palette.CoinGold.Lighter(0.55f));
+        c.Fill(star, Paint.Linear(centre - new Vector2(0, 11), centre + new Vector2(0, 11), Palette.CoinGold.Lighter(0.1f), Palette.CoinRim.Lighter(0.2f)));
         // highlight: a soft crescent at the top left and a glint
         c.Fill(Shape.Arc(centre, 24, 3.5f, 195, 70), new Color(1, 1, 1, 0.75f));
         c.Fill(Shape.Circle(centre + new Vector2(-13, -14), 2.5f), new Color(1, 1, 1, 0.9f));

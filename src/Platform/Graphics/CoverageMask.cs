@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Inkfall.Platform;
 
 /// <summary>
@@ -31,28 +32,46 @@ internal sealed class CoverageMask
     }
 
     /// <summary>Three box passes each way: close enough to a gaussian of sigma ≈ radius·0.6 for soft shadows.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blur(float radius)
     {
         int r = (int)MathF.Round(radius);
         if (r <= 0 || Width == 0 || Height == 0) return;
-        var line = new float[Math.Max(Width, Height)];
+        var row = new float[Width];
+        var src = new float[Values.Length];
+        var sums = new float[Width];
+        float inv = 1f / (2 * r + 1);
         for (int pass = 0; pass < 3; pass++)
         {
-            for (int y = 0; y < Height; y++) BoxLine(Values, y * Width, 1, Width, r, line);
-            for (int x = 0; x < Width; x++) BoxLine(Values, x, Width, Height, r, line);
+            for (int y = 0; y < Height; y++) BoxRow(y * Width, r, inv, row);
+            // vertical: keep a running sum per column so every access walks along rows
+            Array.Copy(Values, src, Values.Length);
+            Array.Clear(sums);
+            for (int y = 0; y <= Math.Min(r, Height - 1); y++)
+                for (int x = 0; x < Width; x++) sums[x] += src[y * Width + x];
+            for (int y = 0; y < Height; y++)
+            {
+                int o = y * Width, add = (y + r + 1) * Width, sub = (y - r) * Width;
+                for (int x = 0; x < Width; x++)
+                {
+                    Values[o + x] = sums[x] * inv;
+                    if (y + r + 1 < Height) sums[x] += src[add + x];
+                    if (y - r >= 0) sums[x] -= src[sub + x];
+                }
+            }
         }
     }
 
-    private static void BoxLine(float[] v, int start, int step, int count, int r, float[] tmp)
+    private void BoxRow(int start, int r, float inv, float[] tmp)
     {
-        for (int i = 0; i < count; i++) tmp[i] = v[start + i * step];
-        float sum = 0, inv = 1f / (2 * r + 1);
-        for (int i = -r; i <= r; i++) sum += i >= 0 && i < count ? tmp[i] : 0;
-        for (int i = 0; i < count; i++)
+        Array.Copy(Values, start, tmp, 0, Width);
+        float sum = 0;
+        for (int i = 0; i <= Math.Min(r, Width - 1); i++) sum += tmp[i];
+        for (int i = 0; i < Width; i++)
         {
-            v[start + i * step] = sum * inv;
+            Values[start + i] = sum * inv;
             int add = i + r + 1, sub = i - r;
-            if (add < count) sum += tmp[add];
+            if (add < Width) sum += tmp[add];
             if (sub >= 0) sum -= tmp[sub];
         }
     }

@@ -1,13 +1,15 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Inkfall.Platform;
 
 // The shapes behind Shape's factories. Distances are exact where cheap and close near the edge elsewhere,
-// which is all the one-pixel soft edge needs.
+// which is all the one-pixel soft edge needs; away from the edge they may understate but never overstate.
 
 internal sealed class CircleShape(Vector2 c, float r) : Shape
 {
     internal override PixelRect Extent => new(c.X - r, c.Y - r, c.X + r, c.Y + r);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override float Distance(Vector2 p) => Vector2.Distance(p, c) - r;
 }
 
@@ -15,13 +17,17 @@ internal sealed class EllipseShape(Vector2 c, float rx, float ry) : Shape
 {
     internal override PixelRect Extent => new(c.X - rx, c.Y - ry, c.X + rx, c.Y + ry);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override float Distance(Vector2 p)
     {
-        // first-order estimate f/|grad f|, good within a few pixels of the edge
+        // Near the edge the first-order estimate f/|grad f| is accurate; further away it can overstate, so it
+        // is capped by (k0 - 1)·min(r), which never does (the unit circle scaled by at most min(r) in any direction).
         Vector2 q = p - c;
         float k0 = new Vector2(q.X / rx, q.Y / ry).Length();
         float k1 = new Vector2(q.X / (rx * rx), q.Y / (ry * ry)).Length();
-        return k1 < 1e-6f ? -MathF.Min(rx, ry) : k0 * (k0 - 1f) / k1;
+        float bound = MathF.Max(MathF.Abs(k0 - 1f) * MathF.Min(rx, ry), 1.5f);
+        float estimate = k1 < 1e-6f ? -bound : k0 * (k0 - 1f) / k1;
+        return Math.Clamp(estimate, -bound, bound);
     }
 }
 
@@ -29,6 +35,7 @@ internal sealed class RoundedRectShape(Vector2 c, Vector2 half, float r) : Shape
 {
     internal override PixelRect Extent => new(c.X - half.X, c.Y - half.Y, c.X + half.X, c.Y + half.Y);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override float Distance(Vector2 p)
     {
         Vector2 q = Vector2.Abs(p - c) - half + new Vector2(r);
@@ -39,6 +46,7 @@ internal sealed class RoundedRectShape(Vector2 c, Vector2 half, float r) : Shape
 internal sealed class RingShape(Vector2 c, float mid, float halfWidth) : Shape
 {
     internal override PixelRect Extent => new PixelRect(c.X, c.Y, c.X, c.Y).Inflate(mid + halfWidth);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override float Distance(Vector2 p) => MathF.Abs(Vector2.Distance(p, c) - mid) - halfWidth;
 }
 
@@ -49,6 +57,7 @@ internal sealed class ArcShape(Vector2 c, float r, float halfWidth, float start,
 
     internal override PixelRect Extent => new PixelRect(c.X, c.Y, c.X, c.Y).Inflate(r + halfWidth);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override float Distance(Vector2 p)
     {
         if (MathF.Abs(sweep) >= MathF.Tau) return MathF.Abs(Vector2.Distance(p, c) - r) - halfWidth;
@@ -83,6 +92,7 @@ internal sealed class PolylineShape(Vector2[] pts, float halfWidth, bool closed)
 
     private (Vector2, Vector2) Segment(int i) => pts.Length == 1 ? (pts[0], pts[0]) : (pts[i], pts[(i + 1) % pts.Length]);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override float Distance(Vector2 p)
     {
         float best = float.MaxValue;
@@ -94,6 +104,7 @@ internal sealed class PolylineShape(Vector2[] pts, float halfWidth, bool closed)
         return best - halfWidth;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override void Rasterize(CoverageMask mask)
     {
         // each segment only over its own box: a long stroke costs its length, not its bounding area
@@ -118,6 +129,7 @@ internal sealed class PolylineShape(Vector2[] pts, float halfWidth, bool closed)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         Vector2 ab = b - a, ap = p - a;
@@ -130,12 +142,14 @@ internal sealed class PolylineShape(Vector2[] pts, float halfWidth, bool closed)
 internal sealed class OutlineShape(Shape inner, float halfWidth) : Shape
 {
     internal override PixelRect Extent => inner.Extent.Inflate(halfWidth);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override float Distance(Vector2 p) => MathF.Abs(inner.Distance(p)) - halfWidth;
 }
 
 internal sealed class InflateShape(Shape inner, float amount) : Shape
 {
     internal override PixelRect Extent => inner.Extent.Inflate(MathF.Max(0f, amount));
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override float Distance(Vector2 p) => inner.Distance(p) - amount;
 }
 
@@ -150,6 +164,7 @@ internal sealed class BooleanShape(Shape a, Shape b, BooleanShape.Op op) : Shape
         _ => a.Extent,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override float Distance(Vector2 p) => op switch
     {
         Op.Union => MathF.Min(a.Distance(p), b.Distance(p)),
@@ -176,5 +191,6 @@ internal sealed class TransformedShape : Shape
     }
 
     internal override PixelRect Extent => extent;
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override float Distance(Vector2 p) => inner.Distance(Vector2.Transform(p, toInner));
 }

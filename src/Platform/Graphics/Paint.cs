@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Inkfall.Platform;
@@ -49,6 +50,7 @@ public sealed class Paint
     internal bool IsSolid => kind == Kind.Solid;
 
     /// <summary>Premultiplied colour at a pixel centre.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Vector4 Sample(Vector2 p)
     {
         if (kind == Kind.Solid) return colors[0];

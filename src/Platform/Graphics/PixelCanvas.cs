@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Inkfall.Platform;
@@ -23,6 +24,7 @@ public sealed class PixelCanvas
     public int Height { get; }
 
     /// <summary>Sets every pixel, ignoring what was there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Clear(Color c)
     {
         Vector4 p = Paint.Premultiply(c);
@@ -81,6 +83,7 @@ public sealed class PixelCanvas
         Fill(Shape.Polyline(points, width, closed), paint);
 
     /// <summary>Draws a sprite's pixels with their top-left at (x, y), blended over.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawSprite(Sprite sprite, int x, int y)
     {
         byte[] s = sprite.Rgba;
@@ -110,6 +113,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Straight-alpha RGBA8, row 0 at the top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToRgba()
     {
         var bytes = new byte[Width * Height * 4];
@@ -135,6 +139,7 @@ public sealed class PixelCanvas
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Composite(CoverageMask mask, Paint paint, Vector2 offset)
     {
         int dx = (int)MathF.Round(offset.X), dy = (int)MathF.Round(offset.Y);
@@ -152,11 +157,18 @@ public sealed class PixelCanvas
                 int tx = mask.X + x + dx;
                 if (tx < 0 || tx >= Width) continue;
                 Vector4 src = solid ? colour : paint.Sample(new Vector2(tx + 0.5f, ty + 0.5f));
-                Blend((ty * Width + tx) * 4, src * c);
+                int i = (ty * Width + tx) * 4;
+                if (c >= 1f && src.W >= 1f)
+                {
+                    // covered by opaque paint: nothing underneath shows
+                    px[i] = src.X; px[i + 1] = src.Y; px[i + 2] = src.Z; px[i + 3] = 1f;
+                }
+                else Blend(i, src * c);
             }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Blend(int i, Vector4 src)
     {
         float k = 1f - src.W;

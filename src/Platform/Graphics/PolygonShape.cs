@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Inkfall.Platform;
@@ -37,6 +38,7 @@ internal sealed class PolygonShape : Shape
         return r;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override float Distance(Vector2 p)
     {
         // exact distance to the nearest edge, signed by the nonzero winding number
@@ -57,6 +59,7 @@ internal sealed class PolygonShape : Shape
 
     private static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (p.X - a.X) * (b.Y - a.Y);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override void Rasterize(CoverageMask mask)
     {
         if (mask.Width == 0 || mask.Height == 0) return;
@@ -84,6 +87,7 @@ internal sealed class PolygonShape : Shape
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Accumulate(float[] acc, int stride, int rows, float x0, float y0, float x1, float y1)
     {
         if (y0 == y1) return;

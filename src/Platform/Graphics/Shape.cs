@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Inkfall.Platform;
@@ -18,19 +19,39 @@ public abstract class Shape
     internal abstract float Distance(Vector2 p);
 
     /// <summary>Writes coverage into <paramref name="mask"/> (max with what is there, so unions can share a mask).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal virtual void Rasterize(CoverageMask mask)
     {
+        // Distances never overstate how far the edge is, so one sample at a tile's centre tells whether the
+        // whole 8x8 tile is clear inside or outside; only tiles the edge passes through are sampled per pixel.
+        const int tile = 8;
+        const float reach = tile * 0.7072f + 1.5f;
         float[] v = mask.Values;
-        for (int y = 0; y < mask.Height; y++)
+        for (int ty = 0; ty < mask.Height; ty += tile)
         {
-            float py = mask.Y + y + 0.5f;
-            int row = y * mask.Width;
-            for (int x = 0; x < mask.Width; x++)
+            int th = Math.Min(tile, mask.Height - ty);
+            for (int tx = 0; tx < mask.Width; tx += tile)
             {
-                float c = 0.5f - Distance(new Vector2(mask.X + x + 0.5f, py));
-                if (c <= 0f) continue;
-                if (c > 1f) c = 1f;
-                if (c > v[row + x]) v[row + x] = c;
+                int tw = Math.Min(tile, mask.Width - tx);
+                float d = Distance(new Vector2(mask.X + tx + tw * 0.5f, mask.Y + ty + th * 0.5f));
+                if (d > reach) continue;
+                if (d < -reach)
+                {
+                    for (int y = ty; y < ty + th; y++) Array.Fill(v, 1f, y * mask.Width + tx, tw);
+                    continue;
+                }
+                for (int y = ty; y < ty + th; y++)
+                {
+                    float py = mask.Y + y + 0.5f;
+                    int row = y * mask.Width;
+                    for (int x = tx; x < tx + tw; x++)
+                    {
+                        float c = 0.5f - Distance(new Vector2(mask.X + x + 0.5f, py));
+                        if (c <= 0f) continue;
+                        if (c > 1f) c = 1f;
+                        if (c > v[row + x]) v[row + x] = c;
+                    }
+                }
             }
         }
     }
