@@ -1,0 +1,287 @@
+using System.Numerics;
+using Inkfall.Platform;
+
+namespace Inkfall.Game.Art;
+
+/// <summary>
+/// The characters: a big round head on a small bean body. The skin decides the colours and headgear, the
+/// mood the face and arms; friends are warm-coloured and always look happy.
+/// </summary>
+internal static class CharacterArt
+{
+    public const int Width = 168, Height = 200;
+    private const float FigureTop = 14, FigureBottom = 192;
+    public const float PixelsPerUnit = (FigureBottom - FigureTop) / 1.2f;
+
+    private static readonly Color Ink = Palette.Text;
+    private static readonly Color EnemySkin = Color.Hex("#8E7CF4");
+    private static readonly Color FriendSkin = Color.Hex("#FF9A5C");
+    private static readonly Color PoliceBlue = Color.Hex("#2F4A8A");
+    private static readonly Color Blush = new(1f, 0.4f, 0.45f, 0.4f);
+    private static readonly Vector2 HeadCentre = new(84, 76);
+    private const float HeadRadius = 58;
+
+    private sealed record Look(Color Skin, Color Body, Paint HeadFill, Paint BodyFill, Color Edge, Color BodyEdge);
+
+    public static Sprite Make(string name, int skin, bool friend, CharacterMood mood)
+    {
+        var c = new PixelCanvas(Width, Height);
+        Look look = LookFor(skin, friend, mood);
+        bool camera = skin == 3;
+
+        Shape head = camera ? Shape.RoundedRect(24, 20, 120, 112, 26) : Shape.Circle(HeadCentre, HeadRadius);
+        Shape body = Shape.RoundedRect(58, 118, 52, 64, 22);
+        var (left, right) = Hands(mood, friend);
+        Shape armL = Shape.Line(new Vector2(64, 134), left, 13).Union(Shape.Circle(left, 8.5f));
+        Shape armR = Shape.Line(new Vector2(104, 134), right, 13).Union(Shape.Circle(right, 8.5f));
+        Shape feet = Shape.Ellipse(new Vector2(70, 184), 14, 8).Union(Shape.Ellipse(new Vector2(98, 184), 14, 8));
+
+        // one soft shadow for the whole silhouette, so overlaps do not darken it twice
+        Shape silhouette = head.Union(body).Union(armL).Union(armR).Union(feet).Inflate(3);
+        c.DropShadow(silhouette, new Vector2(0, 5), 3.5f, 0.15f);
+
+        Figure.Part(c, feet, look.Body.Darker(0.2f), look.BodyEdge);
+        Figure.Part(c, armL, look.BodyFill, look.BodyEdge);
+        Figure.Part(c, armR, look.BodyFill, look.BodyEdge);
+        Figure.Part(c, body, look.BodyFill, look.BodyEdge);
+        if (skin != 2) c.Fill(Shape.Ellipse(new Vector2(84, 158), 16, 14), look.Body.Lighter(0.35f).WithAlpha(0.7f));
+        else PoliceUniform(c);
+
+        Figure.Part(c, head, look.HeadFill, look.Edge);
+        if (camera) CameraHead(c, friend, mood, look);
+        else
+        {
+            // a soft top light on the head
+            c.Fill(Shape.Circle(HeadCentre, HeadRadius).Intersect(Shape.Circle(HeadCentre + new Vector2(-16, -22), 40)), new Color(1, 1, 1, 0.12f));
+            c.Fill(Shape.Arc(HeadCentre, HeadRadius - 9, 7, 205, 45), new Color(1, 1, 1, 0.45f));
+            Face(c, HeadCentre + new Vector2(0, skin == 2 ? 8 : 0), friend, mood, look);
+        }
+
+        if (skin == 0 && friend) Sprout(c);
+        if (skin == 1) GoldSparkles(c);
+        if (skin == 2) PoliceCap(c);
+        if (mood == CharacterMood.Afraid) SweatDrop(c, new Vector2(camera ? 146 : 140, camera ? 36 : 44));
+        if (mood == CharacterMood.Dead) Cracks(c, camera);
+
+        return c.ToSprite(name, PixelsPerUnit);
+    }
+
+    private static Look LookFor(int skin, bool friend, CharacterMood mood)
+    {
+        Color baseSkin = friend ? FriendSkin : EnemySkin;
+        if (mood == CharacterMood.Dead) baseSkin = Color.Lerp(baseSkin, Color.Hex("#A8A8B8"), 0.55f);
+        switch (skin)
+        {
+            case 1:
+                {
+                    // metallic: bright and dark bands across the head, friends a warmer rose gold
+                    Color g = friend ? Color.Hex("#FFC37A") : Palette.CoinGold;
+                    Paint metal(float top, float bottom) => Paint.Linear(new Vector2(40, top), new Vector2(128, bottom),
+                        (0f, g.Lighter(0.6f)), (0.3f, g), (0.52f, Palette.CoinRim.Darker(friend ? 0.05f : 0f)), (0.72f, g.Lighter(0.35f)), (1f, Palette.CoinRim.Darker(0.15f)));
+                    Color edge = Palette.CoinRim.Darker(0.4f);
+                    return new Look(g, g, metal(18, 134), metal(118, 184), edge, edge);
+                }
+            case 2:
+                return new Look(baseSkin, PoliceBlue, Figure.Shaded(baseSkin, 18, 134), Figure.Shaded(PoliceBlue, 118, 184, 0.15f), baseSkin.Darker(0.45f), PoliceBlue.Darker(0.45f));
+            case 3:
+                {
+                    Color shell = friend ? FriendSkin : Palette.Steel;
+                    if (mood == CharacterMood.Dead) shell = Color.Lerp(shell, Color.Hex("#A8A8B8"), 0.5f);
+                    return new Look(shell, baseSkin, Figure.Shaded(shell, 20, 132, 0.35f, 0.1f), Figure.Shaded(baseSkin, 118, 184), shell.Darker(0.5f), baseSkin.Darker(0.45f));
+                }
+            default:
+                return new Look(baseSkin, baseSkin, Figure.Shaded(baseSkin, 18, 134), Figure.Shaded(baseSkin, 118, 184), baseSkin.Darker(0.45f), baseSkin.Darker(0.45f));
+        }
+    }
+
+    private static (Vector2, Vector2) Hands(CharacterMood mood, bool friend) => mood switch
+    {
+        CharacterMood.Afraid => (new Vector2(38, 118), new Vector2(130, 118)),
+        CharacterMood.Laugh => (new Vector2(34, 138), new Vector2(134, 138)),
+        CharacterMood.Dead => (new Vector2(50, 170), new Vector2(118, 170)),
+        _ => friend ? (new Vector2(42, 150), new Vector2(130, 130)) : (new Vector2(44, 162), new Vector2(124, 162)),
+    };
+
+    private static void Face(PixelCanvas c, Vector2 h, bool friend, CharacterMood mood, Look look)
+    {
+        Vector2 eyeL = h + new Vector2(-21, -4), eyeR = h + new Vector2(21, -4);
+        Color brow = look.Edge.Darker(0.2f);
+        switch (mood)
+        {
+            case CharacterMood.Afraid:
+                Eye(c, eyeL, 15, 19, new Vector2(1, 1), 4.5f);
+                Eye(c, eyeR, 15, 19, new Vector2(-1, 1), 4.5f);
+                Brow(c, h + new Vector2(-34, -28), h + new Vector2(-12, -36), brow);
+                Brow(c, h + new Vector2(12, -36), h + new Vector2(34, -28), brow);
+                // a small trembling mouth
+                c.Fill(Shape.Polyline([h + new Vector2(-11, 30), h + new Vector2(-6, 27), h + new Vector2(-1, 30), h + new Vector2(4, 27), h + new Vector2(9, 30)], 4.5f), Ink);
+                break;
+            case CharacterMood.Laugh:
+                HappyEye(c, eyeL);
+                HappyEye(c, eyeR);
+                Brow(c, h + new Vector2(-32, -30), h + new Vector2(-12, -32), brow);
+                Brow(c, h + new Vector2(12, -32), h + new Vector2(32, -30), brow);
+                EmojiArt.OpenMouth(c, h + new Vector2(0, 16), 20, 18);
+                Cheeks(c, h);
+                break;
+            case CharacterMood.Dead:
+                XEye(c, eyeL);
+                XEye(c, eyeR);
+                c.Fill(Shape.Polyline([h + new Vector2(-12, 26), h + new Vector2(-4, 22), h + new Vector2(4, 26), h + new Vector2(12, 22)], 4.5f), Ink);
+                break;
+            default:
+                if (friend)
+                {
+                    Eye(c, eyeL, 13, 16, new Vector2(1, 2), 7.5f);
+                    Eye(c, eyeR, 13, 16, new Vector2(-1, 2), 7.5f);
+                    c.Fill(Shape.Arc(eyeL + new Vector2(0, -4), 20, 5, 235, 60), brow);
+                    c.Fill(Shape.Arc(eyeR + new Vector2(0, -4), 20, 5, 245, 60), brow);
+                    EmojiArt.OpenMouth(c, h + new Vector2(0, 20), 13, 11);
+                    Cheeks(c, h);
+                }
+                else
+                {
+                    // a sly look: pupils to the side, one brow down, a lopsided grin
+                    Eye(c, eyeL, 13, 15, new Vector2(4, 2), 7.5f);
+                    Eye(c, eyeR, 13, 15, new Vector2(4, 2), 7.5f);
+                    Brow(c, h + new Vector2(-33, -26), h + new Vector2(-11, -20), brow);
+                    Brow(c, h + new Vector2(11, -24), h + new Vector2(33, -28), brow);
+                    c.Fill(Shape.Arc(h + new Vector2(4, 8), 17, 5, 25, 95), Ink);
+                }
+                break;
+        }
+    }
+
+    private static void Eye(PixelCanvas c, Vector2 at, float rx, float ry, Vector2 look, float pupil)
+    {
+        Shape white = Shape.Ellipse(at, rx, ry);
+        c.Fill(white.Inflate(2.5f), Ink);
+        c.Fill(white, Color.white);
+        Vector2 p = at + look;
+        c.FillCircle(p, pupil, Ink);
+        c.FillCircle(p + new Vector2(-pupil * 0.35f, -pupil * 0.4f), MathF.Max(1.6f, pupil * 0.38f), Color.white);
+        c.FillCircle(p + new Vector2(pupil * 0.4f, pupil * 0.35f), MathF.Max(1f, pupil * 0.16f), Color.white);
+    }
+
+    private static void HappyEye(PixelCanvas c, Vector2 at) => c.Fill(Shape.Arc(at + new Vector2(0, 7), 11, 5.5f, 200, 140), Ink);
+
+    private static void XEye(PixelCanvas c, Vector2 at)
+    {
+        c.DrawLine(at + new Vector2(-8, -8), at + new Vector2(8, 8), 5, Ink);
+        c.DrawLine(at + new Vector2(8, -8), at + new Vector2(-8, 8), 5, Ink);
+    }
+
+    private static void Brow(PixelCanvas c, Vector2 a, Vector2 b, Color col) => c.DrawLine(a, b, 6, col);
+
+    private static void Cheeks(PixelCanvas c, Vector2 h)
+    {
+        c.Fill(Shape.Ellipse(h + new Vector2(-36, 14), 9, 5.5f), Blush);
+        c.Fill(Shape.Ellipse(h + new Vector2(36, 14), 9, 5.5f), Blush);
+    }
+
+    private static void Sprout(PixelCanvas c)
+    {
+        Color leaf = Palette.Grass;
+        c.DrawLine(new Vector2(84, 20), new Vector2(86, 8), 4, Palette.GrassLip);
+        Shape l = Shape.Ellipse(new Vector2(76, 8), 9, 4.5f).Rotate(20, new Vector2(76, 8));
+        Shape r = Shape.Ellipse(new Vector2(95, 6), 9, 4.5f).Rotate(-25, new Vector2(95, 6));
+        Figure.Part(c, l, leaf, Palette.GrassLip, 2f);
+        Figure.Part(c, r, leaf, Palette.GrassLip, 2f);
+    }
+
+    private static void GoldSparkles(PixelCanvas c)
+    {
+        foreach (var (at, r) in new[] { (new Vector2(46, 40), 10f), (new Vector2(126, 100), 7f), (new Vector2(132, 30), 6f) })
+        {
+            c.Fill(Shape.Polygon(Figure.StarPoints(at, r, r * 0.22f, 4)), Color.white);
+            c.FillCircle(at, r * 0.25f, Color.white);
+        }
+    }
+
+    private static void PoliceUniform(PixelCanvas c)
+    {
+        // collar, a tie and a gold star badge on the chest
+        c.Fill(Shape.Polygon([new(70, 126), new(84, 134), new(98, 126), new(84, 142)]), Color.Hex("#DCE6F5"));
+        c.Fill(Shape.Polygon([new(81, 136), new(87, 136), new(89, 160), new(84, 166), new(79, 160)]), Color.Hex("#1B2B52"));
+        Shape badge = Shape.Polygon(Figure.StarPoints(new Vector2(98, 152), 8, 4)).Inflate(1);
+        Figure.Part(c, badge, Palette.CoinGold, Palette.CoinRim.Darker(0.3f), 1.5f);
+    }
+
+    private static void PoliceCap(PixelCanvas c)
+    {
+        Color cap = PoliceBlue, edge = PoliceBlue.Darker(0.5f);
+        Shape crown = Shape.RoundedRect(38, 8, 92, 34, 14).Union(Shape.Ellipse(new Vector2(84, 16), 50, 12));
+        Figure.Part(c, crown, Figure.Shaded(cap, 4, 42, 0.2f), edge);
+        c.Fill(Shape.RoundedRect(40, 30, 88, 9, 3), Color.Hex("#1B2B52"));
+        Shape visor = Shape.Ellipse(new Vector2(84, 44), 50, 8).Intersect(Shape.Rect(30, 42, 108, 12));
+        Figure.Part(c, visor, Color.Hex("#16203D"), edge, 2f);
+        Shape badge = Shape.Polygon([new(84, 12), new(95, 16), new(93, 28), new(84, 34), new(75, 28), new(73, 16)]).Inflate(1);
+        Figure.Part(c, badge, Paint.Linear(new Vector2(0, 12), new Vector2(0, 34), Palette.CoinGold.Lighter(0.3f), Palette.CoinRim), Palette.CoinRim.Darker(0.35f), 2f);
+        c.FillCircle(new Vector2(84, 22), 3, Palette.CoinRim.Darker(0.2f));
+    }
+
+    private static void CameraHead(PixelCanvas c, bool friend, CharacterMood mood, Look look)
+    {
+        // viewfinder bump, shutter button and flash window
+        Figure.Part(c, Shape.RoundedRect(60, 8, 46, 20, 7), look.Skin.Darker(0.25f), look.Edge, 2.5f);
+        Figure.Part(c, Shape.RoundedRect(112, 10, 18, 12, 4), Palette.Hazard, Palette.Hazard.Darker(0.45f), 2.5f);
+        c.Fill(Shape.RoundedRect(34, 32, 22, 14, 4), Color.Hex("#F4F8FF"));
+        c.Fill(Shape.RoundedRect(24, 98, 120, 10, 2).Intersect(Shape.RoundedRect(24, 20, 120, 112, 26)), look.Skin.Darker(0.18f));
+        c.Fill(Shape.Arc(new Vector2(84, 76), 50, 5, 215, 40), new Color(1, 1, 1, 0.35f));
+
+        var lens = new Vector2(84, 70);
+        Figure.Part(c, Shape.Circle(lens, 33), Paint.Linear(lens - new Vector2(0, 33), lens + new Vector2(0, 33), Color.Hex("#4A5366"), Color.Hex("#22283A")), Ink, 3f);
+        c.Stroke(Shape.Circle(lens, 27), 2.5f, Color.Hex("#6F7B92"));
+        Color brow = look.Edge.Darker(0.2f);
+        switch (mood)
+        {
+            case CharacterMood.Laugh:
+                c.Fill(Shape.Circle(lens, 24), Color.Hex("#2A3550"));
+                c.Fill(Shape.Arc(lens + new Vector2(0, 8), 14, 6, 200, 140), Color.white);
+                break;
+            case CharacterMood.Dead:
+                c.Fill(Shape.Circle(lens, 24), Color.Hex("#2A3550"));
+                c.DrawLine(lens + new Vector2(-11, -11), lens + new Vector2(11, 11), 6, Color.white);
+                c.DrawLine(lens + new Vector2(11, -11), lens + new Vector2(-11, 11), 6, Color.white);
+                break;
+            default:
+                {
+                    // the glass is the eye: a blue iris with a pupil that shrinks when afraid
+                    bool afraid = mood == CharacterMood.Afraid;
+                    c.Fill(Shape.Circle(lens, 24), Paint.Radial(lens + new Vector2(-6, -8), 30, Color.Hex("#7FB8FF"), Color.Hex("#22407A")));
+                    Vector2 p = lens + (afraid ? Vector2.Zero : new Vector2(friend ? 0 : 4, 2));
+                    c.FillCircle(p, afraid ? 5 : 10, Color.Hex("#0D1426"));
+                    c.FillCircle(lens + new Vector2(-9, -10), 5, new Color(1, 1, 1, 0.85f));
+                    c.FillCircle(lens + new Vector2(9, 9), 2.2f, new Color(1, 1, 1, 0.6f));
+                    break;
+                }
+        }
+        if (mood == CharacterMood.Afraid) c.Fill(Shape.Arc(lens, 44, 6, 235, 70), brow);
+        else if (mood == CharacterMood.Idle && !friend) c.DrawLine(lens + new Vector2(-22, -44), lens + new Vector2(22, -36), 6, brow);
+        else if (mood != CharacterMood.Dead) c.Fill(Shape.Arc(lens, 44, 6, 240, 60), brow);
+
+        Vector2 m = new(84, 116);
+        switch (mood)
+        {
+            case CharacterMood.Laugh: EmojiArt.OpenMouth(c, m - new Vector2(0, 5), 14, 10); break;
+            case CharacterMood.Afraid: c.Fill(Shape.Ellipse(m, 6, 5), Ink); break;
+            case CharacterMood.Dead: c.Fill(Shape.Line(m + new Vector2(-10, 0), m + new Vector2(10, 0), 4.5f), Ink); break;
+            default: c.Fill(Shape.Arc(m - new Vector2(friend ? 0 : -3, 12), 13, 4.5f, friend ? 35 : 30, friend ? 110 : 80), Ink); break;
+        }
+    }
+
+    private static void SweatDrop(PixelCanvas c, Vector2 at)
+    {
+        Shape drop = Shape.Polygon(Figure.DropPoints(at, 24));
+        Figure.Part(c, drop, Paint.Linear(at - new Vector2(0, 12), at + new Vector2(0, 12), Color.Hex("#D6F1FF"), Color.Hex("#6CC4FF")), Color.Hex("#3A8FD0"), 2f);
+        c.FillCircle(at + new Vector2(-2.5f, 3), 2.2f, Color.white);
+    }
+
+    private static void Cracks(PixelCanvas c, bool camera)
+    {
+        Color crack = Palette.Text.WithAlpha(0.7f);
+        float top = camera ? 22 : 20;
+        c.Fill(Shape.Polyline([new(102, top), new(96, top + 16), new(106, top + 26), new(98, top + 40)], 3.5f), crack);
+        c.Fill(Shape.Polyline([new(40, 96), new(50, 100), new(46, 110)], 3f), crack);
+    }
+}
