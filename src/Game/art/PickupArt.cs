@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkfall.Platform;
+using Inkfall.Platform.Painting;
 
 namespace Inkfall.Game.Art;
 

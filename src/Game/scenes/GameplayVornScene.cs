@@ -21,6 +21,9 @@ public static class GameplayVornScene
     public static readonly string[] WinCaptions = ["AWESOME!", "GREAT JOB!", "BRILLIANT!", "NAILED IT!"];
     public static readonly string[] LoseCaptions = ["OOPS! TRY AGAIN", "DON'T HURT FRIENDS!"];
 
+    private static Sprite[] HappyEmojis => [Sprites.Emoji(0), Sprites.Emoji(1), Sprites.Emoji(2), Sprites.Emoji(3)];
+    private static Sprite[] SadEmojis => [Sprites.Emoji(Sprites.FirstLoseEmoji), Sprites.Emoji(Sprites.FirstLoseEmoji + 1)];
+
     public static void Build(Scene scene)
     {
         PersistentServices.Create(scene);
@@ -51,7 +54,7 @@ public static class GameplayVornScene
     {
         var go = scene.Create(name);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = VornArt.Background(n);
+        r.sprite = Sprites.Background(n);
         r.sortingOrder = -100;
         // the scene shows neither until the run picks one for the level number
         go.SetActive(false);
@@ -62,14 +65,14 @@ public static class GameplayVornScene
     {
         gm.winParticles =
         [
-            VornEffects.Burst(scene, "WinEmojis", VornArt.HappyEmojis, new Vector2(0, -4), count: 18),
-            VornEffects.Burst(scene, "WinStars", [VornArt.Star, VornArt.Sparkle], new Vector2(0, -3), count: 34),
-            VornEffects.Fountain(scene, "WinHearts", VornArt.HappyEmojis, count: 24),
+            VornEffects.Burst(scene, "WinEmojis", HappyEmojis, new Vector2(0, -4), count: 18),
+            VornEffects.Burst(scene, "WinStars", [Sprites.Star, Sprites.Sparkle], new Vector2(0, -3), count: 34),
+            VornEffects.Fountain(scene, "WinHearts", HappyEmojis, count: 24),
         ];
         gm.loseParticles =
         [
-            VornEffects.Burst(scene, "LoseEmojis", VornArt.SadEmojis, new Vector2(0, -4), count: 14),
-            VornEffects.Fountain(scene, "LoseRain", VornArt.SadEmojis, count: 16),
+            VornEffects.Burst(scene, "LoseEmojis", SadEmojis, new Vector2(0, -4), count: 14),
+            VornEffects.Fountain(scene, "LoseRain", SadEmojis, count: 16),
         ];
         gm.confettis = VornEffects.Confetti(scene);
     }
@@ -79,23 +82,23 @@ public static class GameplayVornScene
         var hud = Canvas(scene, "LevelScreen", 0);
 
         gm.levelNumberImg = Rect(hud, "LevelBanner", Top, new Vector2(250, 78), new Vector2(0, -26));
-        Picture(gm.levelNumberImg, VornArt.Ribbon);
+        Picture(gm.levelNumberImg, Sprites.Ribbon);
         gm.levelNumberTxt = Label(Stretch(gm.levelNumberImg, "LevelText"), "LEVEL 1", 34, Color.white, outline: Palette.Text);
         gm.levelNumberTxt.GetComponent<RectTransform>()!.Stretch(bottom: 14, top: 4);
         gm.levelNumberImg.SetActive(false);
 
         var coins = Rect(hud, "Coins", TopRight, new Vector2(118, 52), new Vector2(-12, -36));
         Panel(coins, Palette.Panel, radius: 26, shadow: 4, outline: Palette.Panel.Darker(0.2f));
-        Picture(Rect(coins, "CoinIcon", new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(5, 0)), VornArt.Coin);
+        Picture(Rect(coins, "CoinIcon", new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(5, 0)), Sprites.Coin);
         var coinText = Label(Stretch(coins, "CoinText"), "0", 30, Palette.Text, TextAnchor.MiddleRight);
         coinText.GetComponent<RectTransform>()!.Stretch(left: 50, right: 14);
         gm.coinsText = [coinText];
 
         var side = new Vector2(76, 76);
-        Button(hud, "RestartButton", TopLeft, side, new Vector2(12, -24), Palette.Secondary, gm.RestartGame, VornArt.Icon("restart"));
-        Button(hud, "MenuButton", TopLeft, side, new Vector2(12, -112), Palette.Primary, gm.MainMenu, VornArt.Icon("home"));
-        Button(hud, "SkipButton", TopRight, side, new Vector2(-12, -104), Palette.Success, gm.SkipLevel, VornArt.Icon("skip"));
-        Button(hud, "KelButton", TopRight, side, new Vector2(-12, -192), Palette.Danger, gm.ChangeGame, VornArt.Icon("kel"));
+        Button(hud, "RestartButton", TopLeft, side, new Vector2(12, -24), Palette.UiSecondary, gm.RestartGame, Sprites.Icon("restart"));
+        Button(hud, "MenuButton", TopLeft, side, new Vector2(12, -112), Palette.UiPrimary, gm.MainMenu, Sprites.Icon("home"));
+        Button(hud, "SkipButton", TopRight, side, new Vector2(-12, -104), Palette.UiSuccess, gm.SkipLevel, Sprites.Icon("skip"));
+        Button(hud, "KelButton", TopRight, side, new Vector2(-12, -192), Palette.UiDanger, gm.ChangeGame, Sprites.Icon("kel"));
     }
 
     private static GameObject ResultPanel(Scene scene, string name, out GameObject card, Color accent)
@@ -126,37 +129,37 @@ public static class GameplayVornScene
 
     private static void BuildWinPanel(Scene scene, GameManagerVorn gm)
     {
-        gm.WinPanel = ResultPanel(scene, "WinPanel", out var card, Palette.Success);
+        gm.WinPanel = ResultPanel(scene, "WinPanel", out var card, Palette.UiSuccess);
         var header = Rect(card, "Header", Top, new Vector2(380, 100), new Vector2(0, 40));
-        Picture(header, VornArt.Ribbon);
+        Picture(header, Sprites.Ribbon);
         Label(Stretch(header, "Title"), "LEVEL COMPLETE", 32, Color.white, outline: Palette.Text)
             .GetComponent<RectTransform>()!.Stretch(bottom: 16, top: 4);
         for (int i = 0; i < 3; i++)
-            Picture(Rect(card, "Star" + i, Top, new Vector2(i == 1 ? 96 : 76, i == 1 ? 96 : 76), new Vector2((i - 1) * 100, i == 1 ? -60 : -72)), VornArt.Star);
-        gm.randomWinningTexts = Captions(card, WinCaptions, Palette.Success);
+            Picture(Rect(card, "Star" + i, Top, new Vector2(i == 1 ? 96 : 76, i == 1 ? 96 : 76), new Vector2((i - 1) * 100, i == 1 ? -60 : -72)), Sprites.Star);
+        gm.randomWinningTexts = Captions(card, WinCaptions, Palette.UiSuccess);
 
         var reward = Rect(card, "Reward", Center, new Vector2(220, 70), new Vector2(0, -10));
-        Picture(Rect(reward, "Coin", new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(20, 0)), VornArt.Coin);
+        Picture(Rect(reward, "Coin", new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(20, 0)), Sprites.Coin);
         Label(Stretch(reward, "Amount"), "+50", 46, Palette.Text, TextAnchor.MiddleRight).GetComponent<RectTransform>()!.Stretch(right: 20);
 
-        Button(card, "NextButton", Bottom, new Vector2(300, 96), new Vector2(0, 96), Palette.Primary, gm.NextLevel, VornArt.Icon("next"), "NEXT", 40);
-        Button(card, "MenuButton", Bottom, new Vector2(86, 86), new Vector2(-150, -30), Palette.Secondary, gm.MainMenu, VornArt.Icon("home"));
-        Button(card, "KelButton", Bottom, new Vector2(86, 86), new Vector2(150, -30), Palette.Danger, gm.ChangeGame, VornArt.Icon("kel"));
+        Button(card, "NextButton", Bottom, new Vector2(300, 96), new Vector2(0, 96), Palette.UiPrimary, gm.NextLevel, Sprites.Icon("next"), "NEXT", 40);
+        Button(card, "MenuButton", Bottom, new Vector2(86, 86), new Vector2(-150, -30), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"));
+        Button(card, "KelButton", Bottom, new Vector2(86, 86), new Vector2(150, -30), Palette.UiDanger, gm.ChangeGame, Sprites.Icon("kel"));
     }
 
     private static void BuildLosePanel(Scene scene, GameManagerVorn gm)
     {
-        gm.LosePanel = ResultPanel(scene, "LosePanel", out var card, Palette.Danger);
+        gm.LosePanel = ResultPanel(scene, "LosePanel", out var card, Palette.UiDanger);
         var header = Rect(card, "Header", Top, new Vector2(380, 100), new Vector2(0, 40));
-        Picture(header, VornArt.Ribbon).color = Palette.Danger.Lighter(0.1f);
+        Picture(header, Sprites.Ribbon).color = Palette.UiDanger.Lighter(0.1f);
         Label(Stretch(header, "Title"), "LEVEL FAILED", 34, Color.white, outline: Palette.Text)
             .GetComponent<RectTransform>()!.Stretch(bottom: 16, top: 4);
-        Picture(Rect(card, "SadFace", Top, new Vector2(120, 120), new Vector2(0, -40)), VornArt.SadEmojis[0]);
-        gm.randomLoseTexts = Captions(card, LoseCaptions, Palette.Danger);
+        Picture(Rect(card, "SadFace", Top, new Vector2(120, 120), new Vector2(0, -40)), SadEmojis[0]);
+        gm.randomLoseTexts = Captions(card, LoseCaptions, Palette.UiDanger);
 
-        Button(card, "RestartButton", Bottom, new Vector2(300, 96), new Vector2(0, 170), Palette.Primary, gm.RestartGame, VornArt.Icon("restart"), "RETRY", 40);
-        Button(card, "SkipButton", Bottom, new Vector2(300, 86), new Vector2(0, 64), Palette.Success, gm.SkipLevel, VornArt.Icon("skip"), "SKIP", 36);
-        Button(card, "MenuButton", Bottom, new Vector2(86, 86), new Vector2(0, -30), Palette.Secondary, gm.MainMenu, VornArt.Icon("home"));
+        Button(card, "RestartButton", Bottom, new Vector2(300, 96), new Vector2(0, 170), Palette.UiPrimary, gm.RestartGame, Sprites.Icon("restart"), "RETRY", 40);
+        Button(card, "SkipButton", Bottom, new Vector2(300, 86), new Vector2(0, 64), Palette.UiSuccess, gm.SkipLevel, Sprites.Icon("skip"), "SKIP", 36);
+        Button(card, "MenuButton", Bottom, new Vector2(86, 86), new Vector2(0, -30), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"));
     }
 
     private static void BuildCoinFlight(Scene scene, GameManagerVorn gm)
@@ -168,7 +171,7 @@ public static class GameplayVornScene
         for (int i = 0; i < coins.Length; i++)
         {
             var c = Rect(layer, "Coin" + i, Center, new Vector2(54, 54), Vector2.Zero);
-            Picture(c, VornArt.Coin);
+            Picture(c, Sprites.Coin);
             coins[i] = c.GetComponent<RectTransform>()!;
         }
         flight.coins = coins;

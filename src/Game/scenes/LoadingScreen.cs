@@ -12,8 +12,8 @@ public static class LoadingScreen
     {
         var canvas = Canvas(scene, "LoadingScreen", 100);
         var back = Stretch(canvas, "Backdrop");
-        Panel(back, Palette.Secondary, radius: 0, shadow: 0, outline: Color.clear);
-        Picture(Rect(canvas, "Logo", Center, new Vector2(180, 180), new Vector2(0, 90)), VornArt.InkDrop);
+        Panel(back, Palette.UiSecondary, radius: 0, shadow: 0, outline: Color.clear);
+        Picture(Rect(canvas, "Logo", Center, new Vector2(180, 180), new Vector2(0, 90)), Sprites.InkDrop);
         Label(Rect(canvas, "Title", Center, new Vector2(460, 90), new Vector2(0, -40)), "Inkfall", 72, Color.white, outline: Palette.Text);
         Label(Rect(canvas, "Loading", Center, new Vector2(400, 50), new Vector2(0, -120)), "Loading...", 34, Color.white);
         canvas.SetActive(false);

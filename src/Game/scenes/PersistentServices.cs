@@ -1,6 +1,7 @@
 using Inkfall.Game.Ads;
 using Inkfall.Game.Analytics;
 using Inkfall.Game.App;
+using Inkfall.Game.Art;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Scenes;
@@ -30,19 +31,19 @@ public static class PersistentServices
             s.volume = volume;
             return s;
         }
-        sm.enemyKillSound = Source(GameSounds.Kill);
-        sm.lineDrawSound = Source(GameSounds.DrawTick, 0.7f);
-        sm.levelCompleteSound = Source(GameSounds.LevelComplete);
-        sm.enemyLaughSound = Source(GameSounds.Laugh);
-        sm.wowSound = Source(GameSounds.Wow);
-        sm.scaredSound = Source(GameSounds.Scared);
-        sm.emojiSound = Source(GameSounds.Emoji);
-        sm.whooshSound = Source(GameSounds.Whoosh);
-        sm.enemyIdleSounds = [Source(GameSounds.Idle(0), 0.6f), Source(GameSounds.Idle(1), 0.6f), Source(GameSounds.Idle(2), 0.6f), Source(GameSounds.Idle(3), 0.6f)];
-        sm.buzzerSound = Source(GameSounds.Buzzer, 0.8f);
-        sm.levelFailSound = Source(GameSounds.LevelFail);
-        sm.mainMenuSound = Source(GameSounds.MainMenu);
-        sm.goodCharacterSound = Source(GameSounds.GoodCharacter);
-        sm.coinSound = Source(GameSounds.Coin);
+        sm.enemyKillSound = Source(Sounds.Kill);
+        sm.lineDrawSound = Source(Sounds.DrawTick, 0.7f);
+        sm.levelCompleteSound = Source(Sounds.LevelComplete);
+        sm.enemyLaughSound = Source(Sounds.Laugh);
+        sm.wowSound = Source(Sounds.Wow);
+        sm.scaredSound = Source(Sounds.Scared);
+        sm.emojiSound = Source(Sounds.Emoji);
+        sm.whooshSound = Source(Sounds.Whoosh);
+        sm.enemyIdleSounds = [Source(Sounds.Idle(0), 0.6f), Source(Sounds.Idle(1), 0.6f), Source(Sounds.Idle(2), 0.6f), Source(Sounds.Idle(3), 0.6f)];
+        sm.buzzerSound = Source(Sounds.Buzzer, 0.8f);
+        sm.levelFailSound = Source(Sounds.LevelFail);
+        sm.mainMenuSound = Source(Sounds.MainMenu);
+        sm.goodCharacterSound = Source(Sounds.GoodCharacter);
+        sm.coinSound = Source(Sounds.Coin);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.Art;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Scenes;
@@ -43,7 +44,7 @@ public static class VornEffects
 
     public static GameObject Confetti(Scene scene)
     {
-        var ps = Effect(scene, "Confetti", VornArt.Confetti, new Vector2(0, 11), 90, 60);
+        var ps = Effect(scene, "Confetti", Enumerable.Range(0, Sprites.ConfettiCount).Select(Sprites.Confetti).ToArray(), new Vector2(0, 11), 90, 60);
         ps.speed = new Vector2(0.5f, 3f);
         ps.spreadDegrees = 180;
         ps.gravity = -3;
@@ -58,7 +59,7 @@ public static class VornEffects
     public static readonly Template EnemyBurst = new("EnemyParticles", go =>
     {
         var ps = go.AddComponent<ParticleSystem>();
-        ps.sprites = [VornArt.Sparkle, VornArt.Star];
+        ps.sprites = [Sprites.Sparkle, Sprites.Star];
         ps.burstCount = 16;
         ps.speed = new Vector2(2, 5);
         ps.spreadDegrees = 180;

@@ -43,6 +43,6 @@ public sealed class ServiceTests
         SoundManagerVorn.instance.coinSound.Play();
         Assert.Contains("coin", game.Engine.Audio.History);
         SoundManagerVorn.instance.PlayEnemyIdleSound(3);
-        Assert.Contains("idle3", game.Engine.Audio.History.Last());
+        Assert.Equal("idle_3", game.Engine.Audio.History.Last());
     }
 }

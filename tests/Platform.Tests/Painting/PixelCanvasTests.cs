@@ -1,7 +1,8 @@
 using System.Numerics;
 using Inkfall.Platform;
+using Inkfall.Platform.Painting;
 
-namespace Inkfall.Platform.Tests.Graphics;
+namespace Inkfall.Platform.Tests.Painting;
 
 public class PixelCanvasTests
 {

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Inkfall.Platform;
+namespace Inkfall.Platform.Painting;
 
 /// <summary>Writes straight-alpha RGBA8 pixels as a PNG (for contact sheets and level snapshots).</summary>
 public static class PngWriter

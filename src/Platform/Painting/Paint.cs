@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Numerics;
 
-namespace Inkfall.Platform;
+namespace Inkfall.Platform.Painting;
 
 /// <summary>
 /// What a shape is filled with: a solid colour or a linear/radial gradient in canvas pixels. Gradients are

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Numerics;
 
-namespace Inkfall.Platform;
+namespace Inkfall.Platform.Painting;
 
 /// <summary>
 /// A 2D region in canvas pixels (x right, y down) for <see cref="PixelCanvas"/>. Every shape knows its signed

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Numerics;
 
-namespace Inkfall.Platform;
+namespace Inkfall.Platform.Painting;
 
 // The shapes behind Shape's factories. Distances are exact where cheap and close near the edge elsewhere,
 // which is all the one-pixel soft edge needs; away from the edge they may understate but never overstate.

@@ -1,4 +1,4 @@
-namespace Inkfall.Platform;
+namespace Inkfall.Platform.Painting;
 
 /// <summary>A float box in canvas pixels (y down), used for shape extents.</summary>
 internal readonly record struct PixelRect(float MinX, float MinY, float MaxX, float MaxY)

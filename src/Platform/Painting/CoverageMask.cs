@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-namespace Inkfall.Platform;
+namespace Inkfall.Platform.Painting;
 
 /// <summary>
 /// Per-pixel coverage (0..1) of one shape over an integer window of the canvas. The window may reach past the

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Numerics;
 
-namespace Inkfall.Platform;
+namespace Inkfall.Platform.Painting;
 
 /// <summary>
 /// A filled polygon. Alone it is drawn by exact signed-area accumulation per scanline (each edge deposits the

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Numerics;
 
-namespace Inkfall.Platform;
+namespace Inkfall.Platform.Painting;
 
 /// <summary>
 /// A small software painter for making sprites once at start-up. Coordinates are pixels, x right and y down,
