@@ -85,6 +85,7 @@ public static class GameplayVornScene
         Picture(gm.levelNumberImg, Sprites.Ribbon);
         gm.levelNumberTxt = Label(Stretch(gm.levelNumberImg, "LevelText"), "LEVEL 1", 34, Color.white, outline: Palette.Text);
         gm.levelNumberTxt.GetComponent<RectTransform>()!.Stretch(bottom: 14, top: 4);
+        gm.levelNumberImg.AddComponent<PopIn>();
         gm.levelNumberImg.SetActive(false);
 
         var coins = Rect(hud, "Coins", TopRight, new Vector2(118, 52), new Vector2(-12, -36));
