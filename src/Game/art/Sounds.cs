@@ -133,7 +133,7 @@ public static class Sounds
             float start = i * (syl + gap);
             s.Tone(start, syl, f0 * step * 1.08f, f0 * step * 0.92f, 1f, 0.012f, 0.07f, Synth.Wave.Soft);
             s.Tone(start, syl, formant * step, formant * step * 0.95f, 0.45f, 0.012f, 0.05f);
-            s.Noise(start, 0.03f, 1800, 1500, 0.25f, seed: 11 + i, q: 1f, decay: 0.01f);
+            s.Noise(start, 0.03f, 1800, 1500, 0.12f, seed: 11 + i, q: 2.5f, decay: 0.012f);   // a soft breath, not a click
         }
         return s;
     }
