@@ -52,6 +52,13 @@ public static class Program
         {
             return options.Headless ? host.RunHeadless() : host.RunWindow();
         }
+        catch (Exception e)
+        {
+            // a fault of ours: one line for the player, the whole trace only in the log file
+            log.Error($"the game stopped: {e.GetType().Name}: {e.Message}");
+            logFile?.WriteLine(e.ToString());
+            return 1;
+        }
         finally
         {
             engine.Quit();
