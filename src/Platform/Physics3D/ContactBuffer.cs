@@ -7,8 +7,8 @@ namespace Inkfall.Platform;
 /// Collects contact begins and ends from Jitter while it steps, per pair of colliders (Jitter reports each
 /// pair of shapes, and a body can have many), for delivery after the step in the order they happened. Jitter
 /// says nothing when shapes or bodies are removed, so <see cref="Drop"/> ends their pairs by hand. A collider
-/// rebuilt between steps loses and regains its contacts; those pairs wait in limbo for one step instead of
-/// reporting a false exit and enter.
+/// rebuilt between steps loses and regains its contacts (Jitter finds a new shape's pairs one step late);
+/// those pairs wait in limbo for two steps instead of reporting a false exit and enter.
 /// </summary>
 internal sealed class ContactBuffer
 {
@@ -26,8 +26,10 @@ internal sealed class ContactBuffer
     private readonly Dictionary<ulong, Collider> owners;
     private readonly Dictionary<(ulong, ulong), long> shapePairs = new();
     private readonly Dictionary<long, Pair> pairs = new();
+    private const int LimboSteps = 2;
+
     private readonly HashSet<long> limbo = new();
-    private readonly List<(long key, Event exit)> limboOrder = new();
+    private readonly List<(long key, int age, Event exit)> limboOrder = new();
     private readonly List<(ulong, ulong)> scratch = new();
     public readonly List<Event> Pending = new();
 
@@ -110,18 +112,25 @@ internal sealed class ContactBuffer
         if (pair.Count > 1) { pair.Count--; pairs[key] = pair; return; }
         pairs.Remove(key);
         var ev = new Event { A = pair.A, B = pair.B, BodyA = pair.A.hostRigidbody, BodyB = pair.B.hostRigidbody };
-        if (suppress) { if (limbo.Add(key)) limboOrder.Add((key, ev)); }
+        if (suppress) { if (limbo.Add(key)) limboOrder.Add((key, 0, ev)); }
         else Pending.Add(ev);
     }
 
-    /// <summary>After a step: pairs of rebuilt colliders that did not touch again really ended.</summary>
+    /// <summary>After a step: pairs of rebuilt colliders that have not touched again for two steps really ended.</summary>
     public void ResolveLimbo()
     {
         if (limboOrder.Count == 0) return;
-        foreach (var (key, exit) in limboOrder)
-            if (limbo.Contains(key) && !pairs.ContainsKey(key)) Pending.Add(exit);
-        limbo.Clear();
-        limboOrder.Clear();
+        int kept = 0;
+        for (int i = 0; i < limboOrder.Count; i++)
+        {
+            var (key, age, exit) = limboOrder[i];
+            if (!limbo.Contains(key)) continue;                        // touched again
+            if (pairs.ContainsKey(key)) { limbo.Remove(key); continue; }
+            if (age + 1 < LimboSteps) { limboOrder[kept++] = (key, age + 1, exit); continue; }
+            limbo.Remove(key);
+            Pending.Add(exit);
+        }
+        limboOrder.RemoveRange(kept, limboOrder.Count - kept);
     }
 
     internal static long Key(Collider a, Collider b) =>

@@ -15,6 +15,9 @@ internal sealed class LayerFilter : IBroadPhaseFilter
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
         if (!owners.TryGetValue(a.ShapeId, out Collider? ca) || !owners.TryGetValue(b.ShapeId, out Collider? cb)) return true;
-        return (masks[Physics.LayerIndex(ca.gameObject.layer)] & Physics.LayerBit(cb.gameObject.layer)) != 0;
+        return Collide(ca, cb);
     }
+
+    public bool Collide(Collider a, Collider b) =>
+        (masks[Physics.LayerIndex(a.gameObject.layer)] & Physics.LayerBit(b.gameObject.layer)) != 0;
 }

@@ -34,6 +34,8 @@ public sealed class Physics
     private readonly int[] layerMasks = new int[32];
     private readonly ContactBuffer contacts;
     private readonly TriggerFilter triggers;
+    private readonly LayerFilter layers;
+    private readonly List<Arbiter> arbiterScratch = new();
     private readonly Action<Arbiter> onBegin, onEnd;
     private int nextColliderId;
     private float dampingDt;
@@ -56,7 +58,8 @@ public sealed class Physics
         contacts = new ContactBuffer(owners);
         triggers = new TriggerFilter(world.NarrowPhaseFilter, owners);
         world.NarrowPhaseFilter = triggers;
-        world.BroadPhaseFilter = new LayerFilter(owners, layerMasks);
+        layers = new LayerFilter(owners, layerMasks);
+        world.BroadPhaseFilter = layers;
         onBegin = contacts.Begin;
         onEnd = contacts.End;
         dampingDt = engine.Time.fixedDeltaTime;
@@ -84,8 +87,8 @@ public sealed class Physics
         CheckLayer(a); CheckLayer(b);
         if (ignore) { layerMasks[a] &= ~(1 << b); layerMasks[b] &= ~(1 << a); }
         else { layerMasks[a] |= 1 << b; layerMasks[b] |= 1 << a; }
-        // resting pairs are tested again with the new matrix
-        WakeLayers(a, b);
+        // resting pairs are tested again with the new matrix, and those now apart let go at once
+        WakeLayers(a, b, ignore);
     }
 
     public bool GetIgnoreLayerCollision(int a, int b)
@@ -109,13 +112,43 @@ public sealed class Physics
     internal static int LayerIndex(int layer) => (uint)layer < 32u ? layer : 0;
     internal static int LayerBit(int layer) => 1 << LayerIndex(layer);
 
-    private void WakeLayers(int a, int b)
+    private void WakeLayers(int a, int b, bool ignore)
     {
         foreach (var c in colliders)
         {
             int l = LayerIndex(c.gameObject.layer);
-            if ((l == a || l == b) && c.host != null && c.host.MotionType != MotionType.Static) c.host.SetActivationState(true);
+            if ((l != a && l != b) || c.host == null) continue;
+            if (ignore) EndContacts(c.host, passive: false);
+            if (c.host.MotionType != MotionType.Static) c.host.SetActivationState(true);
         }
+    }
+
+    /// <summary>
+    /// Ends the body's contacts that Jitter would drop or keep without a word: with non-dynamic bodies
+    /// (<paramref name="passive"/>, as it turns kinematic) or between layers that no longer collide.
+    /// </summary>
+    internal void EndContacts(RigidBody body, bool passive)
+    {
+        arbiterScratch.Clear();
+        foreach (Arbiter arbiter in body.Contacts)
+        {
+            RigidBody other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            bool end;
+            if (passive) end = other.MotionType != MotionType.Dynamic;
+            else
+            {
+                ref ContactData data = ref arbiter.Handle.Data;
+                end = owners.TryGetValue(data.Key.Key1, out Collider? ca) && owners.TryGetValue(data.Key.Key2, out Collider? cb)
+                      && !layers.Collide(ca, cb);
+            }
+            if (end) arbiterScratch.Add(arbiter);
+        }
+        foreach (Arbiter arbiter in arbiterScratch)
+        {
+            contacts.End(arbiter);
+            world.Remove(arbiter);
+        }
+        arbiterScratch.Clear();
     }
 
     // ---- queries ----

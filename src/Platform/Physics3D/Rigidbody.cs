@@ -38,6 +38,8 @@ public sealed class Rigidbody : Component
             if (kinematic == value) return;
             kinematic = value;
             if (body == null) return;
+            // Jitter drops a kinematic body's contacts with static ones without a word: end them first
+            if (value) physics.EndContacts(body, passive: true);
             body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             ApplyMass();
             body.SetActivationState(true);
