@@ -69,11 +69,15 @@ public sealed class Physics
         rayPost = result => result.Lambda > 0f;
     }
 
-    /// <summary>World gravity in m/s² (default (0, -9.81, 0); y is up).</summary>
+    /// <summary>World gravity in m/s² (default (0, -9.81, 0); y is up). Setting it wakes every body.</summary>
     public Vector3 gravity
     {
         get => world.Gravity;
-        set => world.Gravity = value;
+        set
+        {
+            world.Gravity = value;
+            foreach (var rb in bodies) rb.body?.SetActivationState(true);
+        }
     }
 
     /// <summary>The step length the drags are converted for.</summary>
