@@ -47,6 +47,7 @@ public abstract class Behaviour : Component
     public IDevice Device => Engine.Device;
     public SceneManager SceneManager => Engine.SceneManager;
     public Physics2D Physics2D => Engine.Physics2D;
+    public Physics Physics => Engine.Physics;
     public Screen Screen => Engine.Screen;
     public TweenScheduler Tweens => Engine.Tweens;
 
@@ -64,6 +65,11 @@ public abstract class Behaviour : Component
     protected internal virtual void OnCollisionExit2D(Collision2D collision) { }
     protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
     protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>The primary pointer went down over a collider of this object.</summary>
     protected internal virtual void OnPointerDown() { }

@@ -35,6 +35,7 @@ public sealed class Engine : IDisposable
         Tweens = new TweenScheduler(Time, reportError);
         SceneManager = new SceneManager(this);
         Physics2D = new Physics2D(this);
+        Physics = new Physics(this);
         Audio = new AudioOut();
         Ui = new UiSystem(this);
         Layers = new Layers();
@@ -53,6 +54,7 @@ public sealed class Engine : IDisposable
     public RoutineScheduler Routines { get; }
     public TweenScheduler Tweens { get; }
     public Physics2D Physics2D { get; }
+    public Physics Physics { get; }
     public AudioOut Audio { get; }
     public UiSystem Ui { get; }
     public Layers Layers { get; }
@@ -116,6 +118,7 @@ public sealed class Engine : IDisposable
             steps++;
             Lifecycle.FixedUpdates.ForEach(static f => f.FixedUpdate(), reportError);
             Physics2D.Step(Time.fixedDeltaTime);
+            Physics.Step(Time.fixedDeltaTime);
         }
         if (steps == 8) fixedAccumulator = 0;
 
@@ -294,6 +297,7 @@ public sealed class Engine : IDisposable
     {
         foreach (var root in ActiveScene.RootObjects.ToArray()) DestroyNow(root);
         foreach (var root in Persistent.RootObjects.ToArray()) DestroyNow(root);
+        Physics.Dispose();
         Prefs.Close();
     }
 }
