@@ -276,6 +276,12 @@ public sealed class Physics
     {
         if (!(dt > 0f) || world.IsDisposed) return;
         Flush();
+        if (bodies.Count == 0 && colliders.Count == 0)
+        {
+            // an empty world still costs Jitter a full step; scenes without 3D bodies skip it
+            Deliver();
+            return;
+        }
         SyncIn();
         BeforeStep(dt);
         stepping = true;
