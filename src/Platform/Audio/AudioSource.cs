@@ -33,5 +33,11 @@ public sealed class AudioSource : Component
         voice = 0;
     }
 
+    // a hidden object falls silent, as a looping sound on a closed panel must
+    internal override void OnActiveChanged(bool active)
+    {
+        if (!active) Stop();
+    }
+
     internal override void OnDetached() => Stop();
 }

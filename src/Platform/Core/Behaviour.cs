@@ -22,7 +22,7 @@ namespace Inkfall.Platform;
 public abstract class Behaviour : Component
 {
     private bool enabledFlag = true;
-    internal bool awoken, started, live, startQueued;
+    internal bool awoken, started, live, startQueued, heldByBuild;
     internal int routineCount;
 
     public bool enabled

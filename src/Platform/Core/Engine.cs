@@ -100,6 +100,17 @@ public sealed class Engine : IDisposable
 
     internal long NextCreationIndex() => ++creationCounter;
 
+    private readonly Stack<List<GameObject>> objectLists = new();
+
+    // Activation changes nest (a callback may activate something else), so each gets its own list.
+    internal List<GameObject> RentObjectList() => objectLists.Count > 0 ? objectLists.Pop() : new List<GameObject>();
+
+    internal void ReturnObjectList(List<GameObject> list)
+    {
+        list.Clear();
+        objectLists.Push(list);
+    }
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Step(FrameInput input, float realDelta)
     {
@@ -160,13 +171,14 @@ public sealed class Engine : IDisposable
         return method == null ? "" : $" (in {method.DeclaringType?.Name}.{method.Name})";
     }
 
+    /// <summary>Every behaviour that has woken and is not destroyed, survivors first.</summary>
     public IEnumerable<Behaviour> AllBehaviours()
     {
         var list = new List<Behaviour>();
         foreach (var scene in new[] { Persistent, ActiveScene })
             foreach (var go in scene.AllObjects())
                 foreach (var c in go.Components)
-                    if (c is Behaviour b && !b.destroyed) list.Add(b);
+                    if (c is Behaviour { destroyed: false, awoken: true } b) list.Add(b);
         return list;
     }
 
@@ -262,7 +274,7 @@ public sealed class Engine : IDisposable
     {
         if (c is Behaviour b) Lifecycle.Destroyed(b);
         c.destroyed = true;
-        c.OnDetached();
+        Guard(c.OnDetached);
     }
 
     /// <summary>Destroys an object tree at once: children first, then the object itself.</summary>
@@ -272,11 +284,11 @@ public sealed class Engine : IDisposable
         for (int i = go.transform.childCount - 1; i >= 0; i--) DestroyNow(go.transform.GetChild(i).gameObject);
         var comps = go.Components;
         for (int i = comps.Count - 1; i >= 0; i--)
-            if (comps[i] is Behaviour b && !b.destroyed) Guard(() => Lifecycle.Destroyed(b));
+            if (comps[i] is Behaviour b && !b.destroyed) Lifecycle.Destroyed(b);
         for (int i = comps.Count - 1; i >= 0; i--)
         {
             comps[i].destroyed = true;
-            comps[i].OnDetached();
+            Guard(comps[i].OnDetached);
         }
         go.destroyed = true;
         if (go.transform.parent == null) go.Scene.RemoveRoot(go);
@@ -285,7 +297,14 @@ public sealed class Engine : IDisposable
 
     internal Scene ReplaceScene(string name, int buildIndex, Action<Scene> build)
     {
-        foreach (var root in ActiveScene.RootObjects.ToArray()) DestroyNow(root);
+        Scene old = ActiveScene;
+        // whatever a dying object spawns lands in the old scene too, and goes with it
+        for (int guard = 0; old.RootObjects.Count > 0; guard++)
+        {
+            if (guard == 1_000_000) { Log.Error($"scene '{old.name}' keeps spawning objects while it unloads; dropping them"); break; }
+            DestroyNow(old.RootObjects[^1]);
+        }
+        old.Unloaded = true;
         pendingDestroy.RemoveAll(go => go.destroyed);
         var scene = new Scene(this, name, buildIndex);
         ActiveScene = scene;

@@ -56,19 +56,34 @@ public sealed class GameObject : EngineObject
         foreach (var c in transform.Children) c.gameObject.MoveToScene(target);
     }
 
-    /// <summary>Recomputes active-in-hierarchy for this subtree and runs enable/disable callbacks.</summary>
+    /// <summary>
+    /// Recomputes active-in-hierarchy for this subtree, then runs the enable/disable callbacks parent first.
+    /// Every flag is updated before any callback, so an <c>OnDisable</c> already sees its children inactive.
+    /// </summary>
     internal void RefreshHierarchy()
+    {
+        var changed = Engine.RentObjectList();
+        Recompute(changed);
+        foreach (var go in changed)
+        {
+            if (go.destroyed) continue;
+            bool now = go.activeInHierarchyCache;
+            for (int i = 0; i < go.components.Count; i++) go.components[i].OnActiveChanged(now);
+            Engine.Lifecycle.Refresh(go);
+        }
+        Engine.ReturnObjectList(changed);
+    }
+
+    private void Recompute(List<GameObject> changed)
     {
         bool parentActive = transform.parent == null || transform.parent.gameObject.activeInHierarchy;
         bool now = activeSelfFlag && parentActive;
-        bool changed = now != activeInHierarchyCache;
-        activeInHierarchyCache = now;
-        if (changed)
+        if (now != activeInHierarchyCache)
         {
-            foreach (var c in components) c.OnActiveChanged(now);
-            Engine.Lifecycle.Refresh(this);
+            activeInHierarchyCache = now;
+            changed.Add(this);
         }
-        for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.RefreshHierarchy();
+        for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.Recompute(changed);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());

@@ -1,13 +1,15 @@
 namespace Inkfall.Platform;
 
 /// <summary>
-/// Runs the behaviour callbacks in their documented order and keeps the per-frame lists. While a template
-/// or scene is being built, callbacks wait until the build ends, so <c>Awake</c> sees the whole tree.
+/// Runs the behaviour callbacks in their documented order and keeps the per-frame lists. Behaviours made
+/// by a template or scene build are held until the build ends, so their <c>Awake</c> sees the whole tree;
+/// everything else reacts at once, also during a build. A callback that throws is reported and the rest
+/// of the work goes on, so one faulty behaviour cannot stop a frame or leave a build half done.
 /// </summary>
 internal sealed class Lifecycle
 {
     private readonly Engine engine;
-    private readonly List<Component> pendingBuild = new();
+    private readonly List<Behaviour> pendingBuild = new();
     private List<Behaviour> startQueue = new(), startNow = new();
     private int buildDepth;
 
@@ -27,19 +29,20 @@ internal sealed class Lifecycle
         // Awake and OnEnable for everything the build made, object by object in creation order.
         var made = pendingBuild.ToArray();
         pendingBuild.Clear();
-        foreach (var c in made)
-            if (c is Behaviour b && !b.destroyed) Refresh(b);
+        foreach (var b in made) b.heldByBuild = false;
+        foreach (var b in made)
+            if (!b.destroyed) Refresh(b);
     }
 
     public void Added(Component c)
     {
         if (c is not Behaviour b) return;
-        if (Building) pendingBuild.Add(b); else Refresh(b);
+        if (Building) { b.heldByBuild = true; pendingBuild.Add(b); }
+        else Refresh(b);
     }
 
     public void Refresh(GameObject go)
     {
-        if (Building) return;   // the build's end refreshes everything it made
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Behaviour b) Refresh(b);
@@ -47,13 +50,13 @@ internal sealed class Lifecycle
 
     public void Refresh(Behaviour b)
     {
-        if (Building && pendingBuild.Contains(b)) return;
+        if (b.heldByBuild) return;   // the build's end refreshes it
         GameObject go = b.gameObject;
         bool active = go.activeInHierarchy && !b.destroyed;
         if (active && !b.awoken)
         {
             b.awoken = true;
-            b.Awake();
+            Call(b, static x => x.Awake());
             if (b.destroyed || !go.activeInHierarchy) return;
         }
         bool shouldLive = active && b.enabled;
@@ -61,16 +64,22 @@ internal sealed class Lifecycle
         {
             b.live = true;
             if (b.started) Register(b);   // a new behaviour joins the per-frame lists after its Start
-            b.OnEnable();
+            Call(b, static x => x.OnEnable());
             if (!b.started && !b.startQueued) { b.startQueued = true; startQueue.Add(b); }
         }
         else if (!shouldLive && b.live)
         {
             b.live = false;
             if (b.started) Unregister(b);
-            b.OnDisable();
+            Call(b, static x => x.OnDisable());
         }
         if (!go.activeInHierarchy && b.routineCount > 0) engine.Routines.StopAll(b);
+    }
+
+    private void Call(Behaviour b, Action<Behaviour> callback)
+    {
+        try { callback(b); }
+        catch (Exception e) { engine.ReportError(e); }
     }
 
     private void Register(Behaviour b)
@@ -94,11 +103,10 @@ internal sealed class Lifecycle
         foreach (var b in startNow)
         {
             b.startQueued = false;
-            if (b.started || b.destroyed) continue;
-            if (!b.live) continue;   // starts when it is next enabled
+            if (b.started || b.destroyed || !b.live) continue;   // a disabled one starts when next enabled
             b.started = true;
             Register(b);
-            b.Start();
+            Call(b, static x => x.Start());
         }
         startNow.Clear();
     }
@@ -110,15 +118,10 @@ internal sealed class Lifecycle
         {
             b.live = false;
             if (b.started) Unregister(b);
-            b.OnDisable();
+            Call(b, static x => x.OnDisable());
         }
-        if (b.awoken) b.OnDestroy();
+        if (b.awoken) Call(b, static x => x.OnDestroy());
         b.destroyed = true;
         if (b.routineCount > 0) engine.Routines.StopAll(b);
-    }
-
-    public void RequeueStart(Behaviour b)
-    {
-        if (!b.started && !b.startQueued && b.live) { b.startQueued = true; startQueue.Add(b); }
     }
 }

@@ -34,7 +34,7 @@ public static class MathUtil
     /// <summary>The z angle of a rotation in degrees, for 2D objects.</summary>
     public static float AngleZ(Quaternion q) => ToEuler(q).Z;
 
-    /// <summary>The equality such engines use for rotations: |dot| above 0.999999.</summary>
+    /// <summary>The rotation equality such engines use: the dot product above 0.999999.</summary>
     public static bool RotationEquals(Quaternion a, Quaternion b) => Quaternion.Dot(a, b) > 0.999999f;
 
     public static float Wrap(float deg)

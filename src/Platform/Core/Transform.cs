@@ -92,7 +92,6 @@ public sealed class Transform : Component
         for (var p = newParent; p != null; p = p.parentTransform)
             if (p == this) throw new InvalidOperationException("a transform cannot become its own ancestor");
         Vector3 worldPos = position; Quaternion worldRot = rotation; Vector3 worldScale = lossyScale;
-        bool wasActive = gameObject.activeInHierarchy;
         parentTransform?.children.Remove(this);
         parentTransform = newParent;
         newParent?.children.Add(this);
@@ -103,7 +102,7 @@ public sealed class Transform : Component
             Vector3 ps = newParent?.lossyScale ?? Vector3.One;
             localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
-        if (wasActive != gameObject.activeInHierarchy) gameObject.RefreshHierarchy();
+        gameObject.RefreshHierarchy();   // under a hidden parent it is hidden too, and the other way round
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;

@@ -56,6 +56,9 @@ public sealed class InputScript
         using var doc = JsonDocument.Parse(text);
         JsonElement o = doc.RootElement;
         if (o.ValueKind != JsonValueKind.Object) throw new FormatException("each line must be a JSON object");
+        var seen = new HashSet<string>();
+        foreach (var p in o.EnumerateObject())
+            if (!seen.Add(p.Name)) throw new FormatException($"\"{p.Name}\" is given twice");
         if (!o.TryGetProperty("frame", out var frameEl) || frameEl.ValueKind != JsonValueKind.Number || !frameEl.TryGetInt32(out int frame) || frame < 1)
             throw new FormatException("\"frame\" must be a whole number from 1");
 
@@ -92,8 +95,10 @@ public sealed class InputScript
                 if (action is not ("down" or "up")) throw new FormatException("\"key\" must be \"down\" or \"up\"");
                 if (!o.TryGetProperty("name", out _)) throw new FormatException("a key event needs \"name\"");
                 string name = Str(o, "name");
-                if (!Enum.TryParse(name, ignoreCase: false, out Key key) || key == Key.None || !Enum.IsDefined(key))
+                // only the exact names: Enum.TryParse would also take numbers and comma lists
+                if (name == nameof(Key.None) || !Enum.GetNames<Key>().Contains(name))
                     throw new FormatException($"unknown key \"{name}\"");
+                var key = Enum.Parse<Key>(name);
                 return new Event(frame, line, Kind.Key, action, null, null, name, key);
             }
             default:
@@ -121,45 +126,65 @@ public sealed class InputScript
         return new Vector2(x, y);
     }
 
-    /// <summary>Applies the events of <paramref name="frame"/> to the frame's input, before the engine steps.</summary>
+    /// <summary>
+    /// Applies the events of <paramref name="frame"/> to the frame's input, before the engine steps. The
+    /// pointer is one finger: a press that falls in a frame that already releases or clicks it waits for the
+    /// next frame, so every click lands as a player's would.
+    /// </summary>
     public void Apply(int frame, FrameInput input, Engine engine)
     {
+        bool released = false;
         if (releaseFrame == frame && releaseAt is Vector2 at)
         {
             input.PointerPosition = at;
             input.PointerHeld = false;
             input.PointerReleased = true;
             releaseAt = null;
+            released = true;
         }
+        now.Clear();
+        now.AddRange(carried);
+        carried.Clear();
         while (next < events.Count && events[next].Frame < frame) next++;
-        for (; next < events.Count && events[next].Frame == frame; next++)
+        for (; next < events.Count && events[next].Frame == frame; next++) now.Add(events[next]);
+        foreach (Event e in now)
         {
-            Event e = events[next];
-            switch (e.Kind)
-            {
-                case Kind.Pointer:
-                    input.PointerPosition = Resolve(e, engine);
-                    if (e.Action == "down") { input.PointerHeld = true; input.PointerPressed = true; }
-                    else if (e.Action == "up") { input.PointerHeld = false; input.PointerReleased = true; }
-                    break;
-                case Kind.Click:
-                    Button? b = engine.Ui.FindButton(e.Name!);
-                    if (b == null) { engine.Log.Error($"input script line {e.Line}: no active button named \"{e.Name}\""); break; }
-                    var center = b.GetComponent<RectTransform>()!.ScreenCenter;
-                    input.PointerPosition = center;
-                    input.PointerHeld = true;
-                    input.PointerPressed = true;
-                    releaseAt = center;
-                    releaseFrame = frame + 1;
-                    break;
-                case Kind.Key:
-                    if (e.Action == "down") { input.KeysHeld.Add(e.Key); input.KeysPressed.Add(e.Key); }
-                    else { input.KeysHeld.Remove(e.Key); input.KeysReleased.Add(e.Key); }
-                    break;
-                case Kind.Focus:
-                    input.FocusLost = e.Action == "lost";
-                    break;
-            }
+            bool press = e.Kind == Kind.Click || e is { Kind: Kind.Pointer, Action: "down" };
+            // one pointer: a press waits while this frame already releases or presses it
+            if (press && released) { carried.Add(e); continue; }
+            ApplyOne(e, frame, input, engine);
+            if (e.Kind == Kind.Click) released = true;
+        }
+    }
+
+    private readonly List<Event> now = new(), carried = new();
+
+    private void ApplyOne(Event e, int frame, FrameInput input, Engine engine)
+    {
+        switch (e.Kind)
+        {
+            case Kind.Pointer:
+                input.PointerPosition = Resolve(e, engine);
+                if (e.Action == "down") { input.PointerHeld = true; input.PointerPressed = true; }
+                else if (e.Action == "up") { input.PointerHeld = false; input.PointerReleased = true; }
+                break;
+            case Kind.Click:
+                Button? b = engine.Ui.FindButton(e.Name!);
+                if (b == null) { engine.Log.Error($"input script line {e.Line}: no active button named \"{e.Name}\""); break; }
+                var center = b.GetComponent<RectTransform>()!.ScreenCenter;
+                input.PointerPosition = center;
+                input.PointerHeld = true;
+                input.PointerPressed = true;
+                releaseAt = center;
+                releaseFrame = frame + 1;
+                break;
+            case Kind.Key:
+                if (e.Action == "down") { input.KeysHeld.Add(e.Key); input.KeysPressed.Add(e.Key); }
+                else { input.KeysHeld.Remove(e.Key); input.KeysReleased.Add(e.Key); }
+                break;
+            case Kind.Focus:
+                input.FocusLost = e.Action == "lost";
+                break;
         }
     }
 

@@ -703,6 +703,13 @@ public sealed class Physics2D
     {
         Input input = engine.Input;
         if (pointerTarget != null && !pointerTarget.activeInHierarchy) pointerTarget = null;
+        // a release and a new press can share a frame: the earlier press is settled first
+        if (pointerTarget != null && input.GetMouseButtonUp(0))
+        {
+            GameObject target = pointerTarget;
+            pointerTarget = null;
+            Send(target, Callback.PointerUp, null, null);
+        }
         if (input.GetMouseButtonDown(0))
         {
             pointerTarget = input.IsPointerOverUI ? null : ObjectUnderPointer(input.mousePosition);
@@ -710,13 +717,6 @@ public sealed class Physics2D
         }
         else if (pointerTarget != null && input.GetMouseButton(0) && input.mouseDelta != Vector2.Zero)
             Send(pointerTarget, Callback.PointerDrag, null, null);
-
-        if (pointerTarget != null && input.GetMouseButtonUp(0))
-        {
-            GameObject target = pointerTarget;
-            pointerTarget = null;
-            Send(target, Callback.PointerUp, null, null);
-        }
     }
 
     // The topmost collider's object: nearest the camera (lowest z), then the newest.

@@ -15,11 +15,24 @@ public abstract class Renderer : Component
 
     internal override void OnActiveChanged(bool active)
     {
-        if (active && !registered) { Engine.Renderers.Add(this); registered = true; }
+        if (active && !registered) { Insert(Engine.Renderers); registered = true; }
         else if (!active && registered) { Engine.Renderers.Remove(this); registered = false; }
     }
 
     internal override void OnDetached() => OnActiveChanged(false);
+
+    // Kept in creation order, so equal layers and orders draw oldest first however often they are shown.
+    private void Insert(List<Renderer> list)
+    {
+        long key = gameObject.CreationIndex;
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (list[mid].gameObject.CreationIndex <= key) lo = mid + 1; else hi = mid;
+        }
+        list.Insert(lo, this);
+    }
 
     internal abstract void Render(DrawList list);
 }

@@ -9,6 +9,7 @@ public sealed class AsyncOperation
     internal AsyncOperation(int buildIndex) => BuildIndex = buildIndex;
 
     internal int BuildIndex { get; }
+    internal long Asked { get; init; }
     public float progress { get; internal set; }
     public bool isDone { get; internal set; }
     /// <summary>While false the load stops at 0.9 and waits.</summary>

@@ -15,10 +15,13 @@ public sealed class Scene
     /// <summary>Position in the build list; -1 for the survivors' scene.</summary>
     public int buildIndex { get; }
     public IReadOnlyList<GameObject> RootObjects => roots;
+    /// <summary>True once a load replaced this scene; nothing can be created in it any more.</summary>
+    public bool Unloaded { get; internal set; }
 
     /// <summary>Creates an active object, at the root or under <paramref name="parent"/>.</summary>
     public GameObject Create(string name, Transform? parent = null)
     {
+        if (Unloaded) throw new InvalidOperationException($"scene '{this.name}' is unloaded; '{name}' cannot be created in it");
         var go = new GameObject(Engine, this, name);
         roots.Add(go);
         if (parent != null) go.transform.SetParent(parent, false);

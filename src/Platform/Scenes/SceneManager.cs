@@ -10,6 +10,7 @@ public sealed class SceneManager
     private readonly Engine engine;
     private readonly List<(string name, Action<Scene> build)> buildList = new();
     private int? pending;
+    private long pendingAsked, asked;   // when the pending load was asked for, to honour the last request
     private readonly List<AsyncOperation> loading = new();
 
     internal SceneManager(Engine engine) => this.engine = engine;
@@ -31,14 +32,15 @@ public sealed class SceneManager
     {
         int index = IndexOf(name);
         if (index < 0) { engine.Log.Error($"Scene '{name}' couldn't be loaded because it is not in the build list"); return false; }
-        pending = index;
-        return true;
+        return Ask(index);
     }
 
-    public bool LoadScene(int buildIndex)
+    public bool LoadScene(int buildIndex) => Valid(buildIndex) && Ask(buildIndex);
+
+    private bool Ask(int index)
     {
-        if (!Valid(buildIndex)) return false;
-        pending = buildIndex;
+        pending = index;
+        pendingAsked = ++asked;
         return true;
     }
 
@@ -52,7 +54,7 @@ public sealed class SceneManager
     public AsyncOperation? LoadSceneAsync(int buildIndex)
     {
         if (!Valid(buildIndex)) return null;
-        var op = new AsyncOperation(buildIndex);
+        var op = new AsyncOperation(buildIndex) { Asked = ++asked };
         loading.Add(op);
         return op;
     }
@@ -68,6 +70,7 @@ public sealed class SceneManager
     public Scene LoadNow(int buildIndex)
     {
         var (name, build) = buildList[buildIndex];
+        loading.Clear();   // loads asked for by the scene being replaced go with it
         Scene scene = engine.ReplaceScene(name, buildIndex, build);
         sceneLoaded?.Invoke(scene);
         return scene;
@@ -89,7 +92,13 @@ public sealed class SceneManager
             op.progress = Math.Min(0.9f, op.progress + 0.3f);
             if (op.progress >= 0.9f && op.allowSceneActivation && ready == null) ready = op;
         }
-        if (ready != null) { loading.Remove(ready); pending = ready.BuildIndex; }
+        // the load asked for last wins; an older ready async load waits for its turn
+        if (ready != null && (pending == null || ready.Asked > pendingAsked))
+        {
+            loading.Remove(ready);
+            pending = ready.BuildIndex;
+        }
+        else ready = null;
         if (pending is not int index) return;
         pending = null;
         LoadNow(index);

@@ -117,12 +117,7 @@ public sealed class UiSystem
         Input input = engine.Input;
         Vector2 p = input.mousePosition;
         input.IsPointerOverUI = HitTest(p) != null;
-        if (input.GetMouseButtonDown(0))
-        {
-            var b = ButtonAt(p);
-            pressed = b is { interactable: true, isActiveAndEnabled: true } ? b : null;
-            if (pressed != null) pressed.held = true;
-        }
+        // a release and a new press can share a frame: the earlier press is settled first
         if (input.GetMouseButtonUp(0) && pressed != null)
         {
             var b = pressed;
@@ -133,6 +128,12 @@ public sealed class UiSystem
                 try { b.onClick.Invoke(); }
                 catch (Exception e) { engine.ReportError(e); }
             }
+        }
+        if (input.GetMouseButtonDown(0))
+        {
+            var b = ButtonAt(p);
+            pressed = b is { interactable: true, isActiveAndEnabled: true } ? b : null;
+            if (pressed != null) pressed.held = true;
         }
     }
 

@@ -34,7 +34,7 @@ public sealed class InputTests
     {
         var script = InputScript.Parse(lines, "test.jsonl");
         var input = new FrameInput();
-        for (int frame = 1; frame <= script.LastFrame + 2; frame++)
+        for (int frame = 1; frame <= script.LastFrame + 6; frame++)
         {
             input.ClearEdges();
             script.Apply(frame, input, engine);
@@ -48,6 +48,15 @@ public sealed class InputTests
         using var engine = UiScene(out _, out var covered, out var clicks);
         Script(engine, """{"frame": 2, "click": "Front"}""", """{"frame": 5, "click": "Covered"}""");
         Assert.Equal(new[] { "Front" }, clicks);
+    }
+
+    [Fact]
+    public void clicks_on_consecutive_frames_both_fire()
+    {
+        using var engine = UiScene(out _, out var other, out var clicks);
+        other.gameObject.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -300);   // out from under the cover
+        Script(engine, """{"frame": 2, "click": "Front"}""", """{"frame": 3, "click": "Covered"}""", """{"frame": 4, "click": "Front"}""");
+        Assert.Equal(new[] { "Front", "Covered", "Front" }, clicks);
     }
 
     [Fact]
@@ -110,6 +119,10 @@ public sealed class InputTests
     [InlineData("""{"frame": 1, "pointer": "drag", "world": [0, 0]}""", "\"down\", \"move\" or \"up\"")]
     [InlineData("""{"frame": 1, "pointer": "down", "world": [0]}""", "two numbers")]
     [InlineData("""{"frame": 1, "key": "down", "name": "Hyper"}""", "unknown key")]
+    [InlineData("""{"frame": 1, "key": "down", "name": "Escape,Space"}""", "unknown key")]
+    [InlineData("""{"frame": 1, "key": "down", "name": "1"}""", "unknown key")]
+    [InlineData("""{"frame": 1, "key": "down", "name": " Escape"}""", "unknown key")]
+    [InlineData("""{"frame": 1, "frame": 2, "click": "A"}""", "\"frame\" is given twice")]
     [InlineData("""{"frame": 1, "focus": "away"}""", "\"lost\" or \"gained\"")]
     [InlineData("""{"frame": 1, "click": "A", "extra": 1}""", "unknown field \"extra\"")]
     [InlineData("""[1, 2]""", "JSON object")]
