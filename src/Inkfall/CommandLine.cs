@@ -26,7 +26,7 @@ public sealed record CommandLine
             string a = args[i];
             string Value()
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Trim().Length == 0)
                     throw new ArgumentException($"{a} needs a value");
                 return args[++i];
             }
@@ -45,6 +45,8 @@ public sealed record CommandLine
             };
         }
         if (c.Screenshot != null && c.Headless) throw new ArgumentException("--screenshot needs a window; drop --headless");
+        if (c.Screenshot != null && !c.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"--screenshot writes a PNG: give a file name ending in .png, not '{c.Screenshot}'");
         return c;
     }
 

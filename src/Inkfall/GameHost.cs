@@ -22,10 +22,22 @@ public sealed class GameHost
 
     private bool MoreFrames(int done) => !stopRequested && (options.Frames is not int n || done < n);
 
+    // Ctrl+C and a polite kill end the run at a frame boundary, so the quit is reported and progress written.
+    private IDisposable[] StopOnSignals() =>
+    [
+        PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stopRequested = true; }),
+        PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stopRequested = true; }),
+    ];
+
     public int RunHeadless()
     {
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stopRequested = true; });
-        using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stopRequested = true; });
+        var signals = StopOnSignals();
+        try { return Headless(); }
+        finally { foreach (var s in signals) s.Dispose(); }
+    }
+
+    private int Headless()
+    {
         engine.SceneManager.LoadNow(options.Scene ?? Game.Scenes.BuildList.FirstScene);
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -67,6 +79,13 @@ public sealed class GameHost
             return 2;
         }
         using var _ = window;
+        var signals = StopOnSignals();
+        try { return Windowed(window); }
+        finally { foreach (var s in signals) s.Dispose(); }
+    }
+
+    private int Windowed(RaylibWindow window)
+    {
         var list = new DrawList();
         engine.Screen.Resize(window.ViewWidth, window.ViewHeight);
         engine.SceneManager.LoadNow(options.Scene ?? Game.Scenes.BuildList.FirstScene);
@@ -86,8 +105,11 @@ public sealed class GameHost
         }
         if (options.Screenshot != null)
         {
-            window.SaveScreenshot(options.Screenshot);
-            engine.Log.Info($"screenshot saved to {Path.GetFullPath(options.Screenshot)}");
+            string full = Path.GetFullPath(options.Screenshot);
+            if (File.Exists(full)) File.Delete(full);   // so an old picture cannot pass for a new one
+            window.SaveScreenshot(full);
+            if (!File.Exists(full)) { engine.Log.Error($"the screenshot could not be written to {full}"); return 1; }
+            engine.Log.Info($"screenshot saved to {full}");
         }
         return 0;
     }

@@ -15,9 +15,19 @@ public static class Program
         catch (ArgumentException e) { return Fail(stderr, e.Message); }
         if (options.Help) { stderr.WriteLine(CommandLine.Usage); return 0; }
 
+        string first = options.Scene ?? BuildList.FirstScene;
+        if (!BuildList.Contains(first)) return Fail(stderr, $"unknown scene '{first}' (scenes: {string.Join(", ", BuildList.Names)})");
+
+        if (options.Screenshot != null)
+        {
+            try { Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(options.Screenshot))!); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail(stderr, $"cannot write the screenshot {options.Screenshot}: {e.Message}"); }
+        }
+
         InputScript? script = null;
         if (options.InputFile != null)
         {
+            if (Directory.Exists(options.InputFile)) return Fail(stderr, $"{options.InputFile} is a folder, not an input script");
             try { script = InputScript.Load(options.InputFile); }
             catch (FormatException e) { return Fail(stderr, e.Message); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail(stderr, $"{options.InputFile}: {e.Message}"); }
@@ -40,12 +50,6 @@ public static class Program
             Prefs = Prefs.Open(dataDir, log),
         });
         BuildList.Register(engine.SceneManager);
-        string first = options.Scene ?? BuildList.FirstScene;
-        if (engine.SceneManager.IndexOf(first) < 0)
-        {
-            engine.Dispose();
-            return Fail(stderr, $"unknown scene '{first}'");
-        }
 
         var host = new GameHost(engine, options, script);
         try

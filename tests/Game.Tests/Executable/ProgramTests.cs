@@ -31,11 +31,17 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--headless --scene Nowhere", "unknown scene 'Nowhere'")]
     [InlineData("--headless --input /nonexistent/moves.jsonl", "/nonexistent/moves.jsonl")]
+    [InlineData("--headless --input ", "--input needs a value")]
+    [InlineData("--headless --data-dir  ", "--data-dir needs a value")]
+    [InlineData("--screenshot shot.jpg", "ending in .png")]
+    [InlineData("--headless --input DIR", "is a folder, not an input script")]
     public void a_bad_command_line_is_one_line_and_exit_code_2(string args, string message)
     {
-        var argv = args.Split(' ').Select(a => a.Replace("DIR", dir)).Append("--data-dir").Append(dir).ToArray();
+        // split on single spaces, so "--input " keeps its empty value
+        var argv = args.Split(' ').Select(a => a.Replace("DIR", dir)).ToList();
+        if (!args.Contains("--data-dir")) argv.AddRange(["--data-dir", dir]);
         if (args == "--data-dir") argv = ["--data-dir"];
-        var (code, stderr) = Run(argv);
+        var (code, stderr) = Run(argv.ToArray());
         Assert.Equal(2, code);
         var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
