@@ -236,7 +236,7 @@ internal sealed class DrawListPainter : IDisposable
         {
             if (i > 0) run += Vector2.Distance(points[i - 1], points[i]);
             float t = total > 0 ? run / total : 0f;
-            QuadBatch.Disc(Map(list, points[i], world), Width(c, t) * scale / 2f, Color.Lerp(c.Color, endColor, t).ToRaylib());
+            QuadBatch.Disc(Map(list, points[i], world), Width(c, t) * scale / 2f, ColorAt(c, endColor, t).ToRaylib());
         }
         QuadBatch.End();
     }
@@ -248,11 +248,14 @@ internal sealed class DrawListPainter : IDisposable
         if (length < 1e-4f) return;
         var normal = new Vector2(-d.Y, d.X) / length;
         Vector2 na = normal * (Width(c, ta) * scale / 2f), nb = normal * (Width(c, tb) * scale / 2f);
-        RColor ca = Color.Lerp(c.Color, endColor, ta).ToRaylib(), cb = Color.Lerp(c.Color, endColor, tb).ToRaylib();
+        RColor ca = ColorAt(c, endColor, ta).ToRaylib(), cb = ColorAt(c, endColor, tb).ToRaylib();
         QuadBatch.Quad(a + na, ca, a - na, ca, b - nb, cb, b + nb, cb);
     }
 
     private static float Width(in DrawCommand c, float t) => c.Width + (c.Width2 - c.Width) * t;
+
+    private static Color ColorAt(in DrawCommand c, Color endColor, float t) =>
+        c.Gradient != null ? c.Gradient.Evaluate(t) * c.Color : Color.Lerp(c.Color, endColor, t);
 
     private static Vector2 Map(DrawList list, Vector2 p, bool world) => world ? list.WorldToView(p) : p;
 

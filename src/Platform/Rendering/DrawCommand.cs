@@ -35,6 +35,8 @@ public struct DrawCommand
     /// <summary>End colour of a polyline, outline colour of text and panels.</summary>
     public Color Color2;
     public float Width, Width2;
+    /// <summary>Colours along a polyline; when set, each colour is the gradient's times <see cref="Color"/>.</summary>
+    public Gradient? Gradient;
     public int PointStart, PointCount;
     public bool Loop;
     public string? Text;

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Inkfall.Platform;
 
 /// <summary>
-/// A polyline with round joins and ends. Width and colour run from the start values to the end values along
-/// the line. Points are world positions, or local to the object when <see cref="useWorldSpace"/> is off.
+/// A polyline with round joins and ends. Width runs from the start to the end value along the line, and
+/// colour too, or along <see cref="colorGradient"/>; the material's colour tints it all. Points are world positions, or local to the object when <see cref="useWorldSpace"/> is off.
 /// </summary>
 public sealed class LineRenderer : Renderer
 {
@@ -32,7 +32,14 @@ public sealed class LineRenderer : Renderer
     public Color endColor { get; set; } = Color.white;
 
     /// <summary>Sets both ends' colour.</summary>
-    public Color color { set { startColor = value; endColor = value; } }
+    public Color color { set { startColor = value; endColor = value; colorGradient = null; } }
+
+    /// <summary>Colours along the line; when set it replaces the start and end colours.</summary>
+    public Gradient? colorGradient { get; set; }
+
+    /// <summary>The line's own material; its colour tints the whole line.</summary>
+    public Material material { get => ownMaterial ??= new Material("Line"); set => ownMaterial = value; }
+    private Material? ownMaterial;
 
     public void SetPosition(int index, Vector3 p)
     {
@@ -48,6 +55,8 @@ public sealed class LineRenderer : Renderer
         positionCount = ps.Length;
         ps.CopyTo(points);
     }
+
+    private Color Tint => ownMaterial?.color ?? Color.white;
 
     internal override void Render(DrawList list)
     {
@@ -65,7 +74,8 @@ public sealed class LineRenderer : Renderer
             SortLayer = sortingLayerID, Order = sortingOrder,
             PointStart = start, PointCount = count, Loop = loop,
             Width = startWidth * widthMultiplier, Width2 = endWidth * widthMultiplier,
-            Color = startColor, Color2 = endColor,
+            Gradient = colorGradient,
+            Color = colorGradient != null ? Tint : startColor * Tint, Color2 = endColor * Tint,
         });
     }
 }

@@ -49,4 +49,38 @@ public sealed class DrawListTests
         float deg = MathUtil.Wrap(c.Rotation * MathUtil.Rad2Deg);
         Assert.Equal(MathUtil.Wrap(drawnAngle), deg, 3);
     }
+
+    [Theory]
+    [InlineData(-1f, 1f, 0f, 0f, 1f)]
+    [InlineData(0.25f, 0.5f, 0.5f, 0f, 0.75f)]
+    [InlineData(0.5f, 0f, 1f, 0f, 0.5f)]
+    [InlineData(0.75f, 0f, 0.5f, 0.5f, 0.5f)]
+    [InlineData(2f, 0f, 0f, 1f, 0.5f)]
+    public void a_gradient_blends_colour_and_alpha_keys_separately(float t, float r, float g, float b, float a)
+    {
+        var gradient = new Gradient();
+        gradient.SetKeys([new(new Color(0, 0, 1), 1f), new(new Color(1, 0, 0), 0f), new(new Color(0, 1, 0), 0.5f)],
+                         [new(1f, 0f), new(0.5f, 0.5f)]);
+        var c = gradient.Evaluate(t);
+        Assert.Equal((r, g, b, a), (c.r, c.g, c.b, c.a));
+    }
+
+    [Fact]
+    public void a_line_hands_its_gradient_and_material_tint_to_the_backend_in_world_points()
+    {
+        using var engine = new Engine();
+        var go = engine.ActiveScene.Create("line");
+        go.transform.position = new Vector3(2, 0, 0);
+        var line = go.AddComponent<LineRenderer>();
+        line.useWorldSpace = false;
+        line.SetPositions([new Vector3(0, 0, 0), new Vector3(1, 1, 0)]);
+        line.colorGradient = Gradient.Between(Color.white, Color.black);
+        line.material.color = new Color(1, 1, 1, 0);
+        var list = new DrawList();
+        engine.BuildDrawList(list);
+        var c = list.World[0];
+        Assert.Same(line.colorGradient, c.Gradient);
+        Assert.Equal(0f, c.Color.a);
+        Assert.Equal(new[] { new Vector2(2, 0), new Vector2(3, 1) }, list.Points.ToArray());
+    }
 }

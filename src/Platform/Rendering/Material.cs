@@ -1,0 +1,10 @@
+namespace Inkfall.Platform;
+
+/// <summary>How a renderer's pixels are finished: for now a colour that tints everything it draws.</summary>
+public sealed class Material
+{
+    public Material(string name = "Default") => this.name = name;
+
+    public string name { get; set; }
+    public Color color { get; set; } = Color.white;
+}
