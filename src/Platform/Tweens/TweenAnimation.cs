@@ -19,7 +19,8 @@ public sealed class TweenAnimation : Behaviour
     public float endFloat { get; set; }
     public Color endColor { get; set; } = Color.white;
     public float duration { get; set; } = 1f;
-    public Func<float, float> ease { get; set; } = Ease.Default;
+    /// <summary>The ease; null plays the scheduler's default ease.</summary>
+    public Func<float, float>? ease { get; set; }
     public float delay { get; set; }
     /// <summary>Passes in all; -1 loops forever.</summary>
     public int loops { get; set; } = 1;
@@ -84,7 +85,8 @@ public sealed class TweenAnimation : Behaviour
     {
         TweenHandle h = Shortcut();
         if (!h.IsActive) return h;
-        h.SetEase(ease).SetDelay(delay).SetLoops(loops, loopType).SetId(id).SetRelative(isRelative)
+        if (ease != null) h.SetEase(ease);
+        h.SetDelay(delay).SetLoops(loops, loopType).SetId(id).SetRelative(isRelative)
             .SetUpdate(ignoreTimeScale).SetAutoKill(false).SetTarget(this);
         if (onComplete != null) h.OnComplete(onComplete);
         Engine.Tweens.SetOwner(h, this);

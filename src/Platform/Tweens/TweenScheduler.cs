@@ -13,6 +13,9 @@ namespace Inkfall.Platform;
 /// </summary>
 public sealed class TweenScheduler
 {
+    /// <summary>The ease of every tween that names none; out-quad unless the game sets another.</summary>
+    public Func<float, float> defaultEase { get; set; } = Ease.Default;
+
     internal enum Kind : byte { Call, Float, Vector2, Vector3, Color, Quaternion }
 
     internal struct Slot
@@ -317,7 +320,7 @@ public sealed class TweenScheduler
     {
         ref Slot s = ref slots[i];
         float e;
-        try { e = (s.Ease ?? Ease.Default)(t); }
+        try { e = (s.Ease ?? defaultEase)(t); }
         catch (Exception ex) { return Fail(i, s.Generation, ex); }
         Vector4 v = s.Kind == Kind.Quaternion
             ? FromQuaternion(Quaternion.Slerp(ToQuaternion(s.Start), ToQuaternion(s.End), e))

@@ -27,6 +27,20 @@ public class TweenSchedulerTests
     }
 
     [Fact]
+    public void a_tween_without_an_ease_takes_the_schedulers_default_which_the_game_can_set()
+    {
+        var e = TweenTestKit.NewEngine(out _);
+        var a = e.ActiveScene.Create("a");
+        var b = e.ActiveScene.Create("b");
+        a.transform.DOMoveX(1f, 1f);                  // out-quad: 0.75 at half time
+        e.Tweens.defaultEase = Ease.Linear;
+        b.transform.DOMoveX(1f, 1f);                  // linear: 0.5 at half time
+        e.Frames(30);
+        Assert.Equal(0.5f, b.transform.position.X, 2);
+        Assert.Equal(0.5f, a.transform.position.X, 2);   // the default is read as the tween runs
+    }
+
+    [Fact]
     public void a_delayed_tween_waits_then_starts_from_where_the_value_is_then()
     {
         var e = TweenTestKit.NewEngine(out _);
