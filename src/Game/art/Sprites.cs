@@ -56,6 +56,9 @@ public static class Sprites
     /// <summary>The 420×110 level banner ribbon in the primary UI colour.</summary>
     public static Sprite Ribbon => SpriteCache.Get("ribbon", UiArt.Ribbon);
 
+    /// <summary>The loading screen's backdrop, meant to be stretched over the whole view.</summary>
+    public static Sprite Backdrop => SpriteCache.Get("backdrop", UiArt.Backdrop);
+
     /// <summary>The 256 px logo mark for the loading screen.</summary>
     public static Sprite InkDrop => SpriteCache.Get("ink_drop", UiArt.InkDrop);
 
@@ -76,7 +79,7 @@ public static class Sprites
     {
         var jobs = new List<Action>
         {
-            () => Background(1), () => Background(2), () => _ = Coin, () => _ = Star, () => _ = Sparkle, () => _ = Ribbon, () => _ = InkDrop,
+            () => Background(1), () => Background(2), () => _ = Coin, () => _ = Star, () => _ = Sparkle, () => _ = Ribbon, () => _ = InkDrop, () => _ = Backdrop,
         };
         for (int i = 0; i < ConfettiCount; i++) { int k = i; jobs.Add(() => Confetti(k)); }
         for (int i = 0; i < EmojiCount; i++) { int k = i; jobs.Add(() => Emoji(k)); }

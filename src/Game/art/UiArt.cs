@@ -148,6 +148,18 @@ internal static class UiArt
         return c.ToSprite("ribbon", PixelsPerUnit);
     }
 
+    /// <summary>The loading screen's backdrop: the secondary blue, lighter at the top, with soft ink spots.</summary>
+    public static Sprite Backdrop()
+    {
+        const int w = 135, h = 240;   // stretched over the view; the gradient is smooth at any size
+        var c = new PixelCanvas(w, h);
+        c.Fill(Shape.Rect(0, 0, w, h), Paint.Linear(new Vector2(0, 0), new Vector2(0, h), Palette.UiSecondary.Lighter(0.3f), Palette.UiSecondary.Darker(0.15f)));
+        c.FillCircle(new Vector2(18, 40), 26, new Color(1, 1, 1, 0.08f));
+        c.FillCircle(new Vector2(118, 200), 34, new Color(1, 1, 1, 0.07f));
+        c.FillCircle(new Vector2(110, 26), 12, new Color(1, 1, 1, 0.09f));
+        return c.ToSprite("backdrop", 100f);
+    }
+
     public static Sprite InkDrop()
     {
         const int size = 256;

@@ -12,7 +12,7 @@ public static class LoadingScreen
     {
         var canvas = Canvas(scene, "LoadingScreen", 100);
         var back = Stretch(canvas, "Backdrop");
-        Panel(back, Palette.UiSecondary, radius: 0, shadow: 0, outline: Color.clear);
+        back.AddComponent<Image>().sprite = Sprites.Backdrop;
         var logo = Rect(canvas, "Logo", Center, new Vector2(180, 180), new Vector2(0, 90));
         Picture(logo, Sprites.InkDrop);
         // a gentle bob on real time, so the screen is alive even while the game is frozen behind it

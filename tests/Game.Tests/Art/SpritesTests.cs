@@ -10,7 +10,7 @@ public class SpritesTests
         var d = new TheoryData<string, int, int>
         {
             { "background 1", 540, 960 }, { "background 2", 540, 960 }, { "coin", 64, 64 }, { "star", 72, 72 },
-            { "sparkle", 48, 48 }, { "ribbon", 420, 110 }, { "ink drop", 256, 256 },
+            { "sparkle", 48, 48 }, { "ribbon", 420, 110 }, { "ink drop", 256, 256 }, { "backdrop", 135, 240 },
         };
         for (int i = 0; i < Sprites.ConfettiCount; i++) d.Add($"confetti {i}", 24, 24);
         for (int i = 0; i < Sprites.EmojiCount; i++) d.Add($"emoji {i}", 96, 96);
@@ -32,6 +32,7 @@ public class SpritesTests
             "sparkle" => Sprites.Sparkle,
             "ribbon" => Sprites.Ribbon,
             "ink" => Sprites.InkDrop,
+            "backdrop" => Sprites.Backdrop,
             "confetti" => Sprites.Confetti(int.Parse(p[1])),
             "emoji" => Sprites.Emoji(int.Parse(p[1])),
             "icon" => Sprites.Icon(p[1]),
@@ -53,7 +54,7 @@ public class SpritesTests
         }
         int pixels = width * height;
         Assert.True(opaque > pixels / 50, $"{key}: only {opaque} opaque pixels");
-        if (key.StartsWith("background")) Assert.Equal(pixels, opaque); // a backdrop covers the screen
+        if (key.StartsWith("background") || key == "backdrop") Assert.Equal(pixels, opaque); // a backdrop covers the screen
         else Assert.True(clear > pixels / 10, $"{key}: only {clear} transparent pixels; a figure needs clear margins");
         Assert.Same(s, Make(key));
     }
