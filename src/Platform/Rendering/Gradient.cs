@@ -14,6 +14,7 @@ public sealed class Gradient
 {
     private GradientColorKey[] colors = [new(Color.white, 0f), new(Color.white, 1f)];
     private GradientAlphaKey[] alphas = [new(1f, 0f), new(1f, 1f)];
+    private float[] colorTimes = [0f, 1f], alphaTimes = [0f, 1f];   // kept beside the keys so sampling allocates nothing
 
     public GradientColorKey[] colorKeys => colors;
     public GradientAlphaKey[] alphaKeys => alphas;
@@ -24,6 +25,8 @@ public sealed class Gradient
         if (colorKeys.Length == 0 || alphaKeys.Length == 0) throw new ArgumentException("a gradient needs at least one colour and one alpha key");
         colors = colorKeys.OrderBy(k => k.time).ToArray();
         alphas = alphaKeys.OrderBy(k => k.time).ToArray();
+        colorTimes = colors.Select(k => k.time).ToArray();
+        alphaTimes = alphas.Select(k => k.time).ToArray();
     }
 
     /// <summary>A two-key gradient from <paramref name="start"/> to <paramref name="end"/>, alpha included.</summary>
@@ -36,31 +39,22 @@ public sealed class Gradient
 
     public Color Evaluate(float t)
     {
-        Color c = Sample(colors, t);
-        return c with { a = SampleAlpha(alphas, t) };
+        var (ci, cf) = Locate(colorTimes, t);
+        var (ai, af) = Locate(alphaTimes, t);
+        Color c = Color.Lerp(colors[ci].color, colors[Math.Min(ci + 1, colors.Length - 1)].color, cf);
+        return c with { a = MathUtil.Lerp(alphas[ai].alpha, alphas[Math.Min(ai + 1, alphas.Length - 1)].alpha, af) };
     }
 
-    private static Color Sample(GradientColorKey[] keys, float t)
+    // The key at or before t and how far t is toward the next one; the end keys hold outside their range.
+    private static (int index, float fraction) Locate(float[] times, float t)
     {
-        if (t <= keys[0].time) return keys[0].color;
-        for (int i = 1; i < keys.Length; i++)
-            if (t <= keys[i].time)
-            {
-                float span = keys[i].time - keys[i - 1].time;
-                return Color.Lerp(keys[i - 1].color, keys[i].color, span > 0 ? (t - keys[i - 1].time) / span : 1f);
-            }
-        return keys[^1].color;
-    }
-
-    private static float SampleAlpha(GradientAlphaKey[] keys, float t)
-    {
-        if (t <= keys[0].time) return keys[0].alpha;
-        for (int i = 1; i < keys.Length; i++)
-            if (t <= keys[i].time)
-            {
-                float span = keys[i].time - keys[i - 1].time;
-                return MathUtil.Lerp(keys[i - 1].alpha, keys[i].alpha, span > 0 ? (t - keys[i - 1].time) / span : 1f);
-            }
-        return keys[^1].alpha;
+        if (t <= times[0]) return (0, 0f);
+        for (int i = 1; i < times.Length; i++)
+        {
+            if (t > times[i]) continue;
+            float span = times[i] - times[i - 1];
+            return (i - 1, span > 0 ? (t - times[i - 1]) / span : 1f);
+        }
+        return (times.Length - 1, 0f);
     }
 }
