@@ -1,3 +1,4 @@
+using Inkfall.Game.Kits;
 using Inkfall.Game.Scenes;
 using Inkfall.Platform;
 
@@ -42,6 +43,7 @@ public static class Program
         log.AddSink(line => { lock (stderr) stderr.WriteLine(line); });
         if (logFile != null) log.AddSink(logFile.WriteLine);
 
+        GameSettings.Current = GameSettings.Load(dataDir, log);
         var engine = new Engine(new EngineOptions
         {
             Seed = options.Seed,

@@ -1,0 +1,12 @@
+namespace Inkfall.Game.Kits;
+
+/// <summary>How the game sees the network. Forcing offline lets the no-connection prompt be seen on a connected machine.</summary>
+public sealed record NetworkSettings
+{
+    public bool ForceOffline { get; init; }
+
+    internal static NetworkSettings Read(SettingsReader r, NetworkSettings d) => new()
+    {
+        ForceOffline = r.Bool("forceOffline", d.ForceOffline),
+    };
+}
