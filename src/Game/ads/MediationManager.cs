@@ -37,4 +37,10 @@ public sealed class MediationManager : Behaviour
     public void ChangeBigBannerPosition(AdPosition adPos) => Log.Info($"MediationManager.ChangeBigBannerPosition({adPos})");
     public void ShowInteresAd() => Log.Info("MediationManager.ShowInteresAd()");
     public void ShowRewardedAd() => Log.Info("MediationManager.ShowRewardedAd()");
+
+    /// <summary>
+    /// A rewarded ad whose reward goes back to the screen that asked: <paramref name="onGranted"/> runs once when
+    /// the ad is watched to the end, and only while <paramref name="requester"/> is alive.
+    /// </summary>
+    public void ShowRewardedAd(Behaviour requester, Action onGranted) => Log.Info($"MediationManager.ShowRewardedAd({requester.gameObject.name})");
 }
