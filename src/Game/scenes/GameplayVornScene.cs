@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkfall.Game.App;
 using Inkfall.Game.Art;
 using Inkfall.Game.Modes.Vorn;
+using Inkfall.Game.Modes.Vorn.Levels;
 using Inkfall.Game.Props;
 using Inkfall.Platform;
 using static Inkfall.Game.Scenes.UiBuilder;
@@ -24,9 +25,22 @@ public static class GameplayVornScene
     private static Sprite[] HappyEmojis => [Sprites.Emoji(0), Sprites.Emoji(1), Sprites.Emoji(2), Sprites.Emoji(3)];
     private static Sprite[] SadEmojis => [Sprites.Emoji(Sprites.FirstLoseEmoji), Sprites.Emoji(Sprites.FirstLoseEmoji + 1)];
 
+    /// <summary>A level file played in place of the shipped level for the stored level number (--level-file).</summary>
+    public static VornLevel? LevelFile { get; set; }
+
+    /// <summary>How thick the player's stroke is, in world units.</summary>
+    public const float LineWidth = 0.32f;
+
     public static void Build(Scene scene)
     {
         PersistentServices.Create(scene);
+        var engine = scene.Engine;
+        LevelBuilder.NameLayers(engine.Layers);
+        int drawArea = engine.Layers.NameToLayer(LevelBuilder.DrawAreaLayer);
+        // the draw area only takes points: nothing collides with it
+        for (int layer = 0; layer < 32; layer++) engine.Physics2D.IgnoreLayerCollision(drawArea, layer);
+        int pieces = engine.Layers.NameToLayer(LevelBuilder.PiecesLayer);
+        engine.Physics.IgnoreLayerCollision(pieces, pieces);
 
         var camera = scene.Create("Main Camera");
         camera.tag = "MainCamera";
@@ -34,6 +48,7 @@ public static class GameplayVornScene
         var cam = camera.AddComponent<Camera>();
         cam.orthographicSize = CameraSize;
         cam.backgroundColor = Palette.SkyTop;
+        camera.AddComponent<CameraShakeVorn>();
 
         var managerGo = scene.Create("GameManagerVorn");
         var gm = managerGo.AddComponent<GameManagerVorn>();
@@ -46,8 +61,112 @@ public static class GameplayVornScene
         BuildWinPanel(scene, gm);
         BuildLosePanel(scene, gm);
         BuildCoinFlight(scene, gm);
+        BuildColorFlash(scene);
         gm.loadingScreen = LoadingScreen.Build(scene);
         gm.enemyParticles = [VornEffects.EnemyBurst];
+
+        BuildLevelController(scene);
+        BuildLineDrawer(scene);
+        BuildCirclePool(scene);
+    }
+
+    private static void BuildLevelController(Scene scene)
+    {
+        var controller = scene.Create("LevelControllerVorn").AddComponent<LevelControllerVorn>();
+        LevelSet set = LevelSet.Shipped;
+        controller.Levels = set.Designed.Select((l, n) => l == null ? null : LevelBuilder.Template(l, $"Level{n}")).ToArray();
+        controller.levelProblems = set.DesignedProblems;
+        controller.randomLevels = set.Pool.Select((l, n) => l == null ? null : LevelBuilder.Template(l, $"PoolLevel{n}")).ToArray();
+        controller.randomLevelProblems = set.PoolProblems;
+        if (LevelFile != null) PutLevelFile(scene.Engine.Prefs, controller, LevelBuilder.Template(LevelFile, "LevelFile"));
+    }
+
+    // The file takes the slot the controller will pick for the stored level number.
+    private static void PutLevelFile(Prefs prefs, LevelControllerVorn controller, Template level)
+    {
+        int n = PrefKeys.CurrentLevelNumberVorn.GetInt(prefs, 1);
+        if (n > LevelControllerVorn.DesignedLevelCount)
+        {
+            int r = PrefKeys.RandomLevelNumberVorn.GetInt(prefs, 1) % LevelControllerVorn.PoolCycle;
+            controller.randomLevels = WithSlot(controller.randomLevels, r == 0 ? 1 : r, level);
+        }
+        else controller.Levels = WithSlot(controller.Levels, Math.Max(n, 0), level);
+    }
+
+    private static Template?[] WithSlot(Template?[] list, int index, Template level)
+    {
+        var copy = new Template?[Math.Max(list.Length, index + 1)];
+        list.CopyTo(copy, 0);
+        copy[index] = level;
+        return copy;
+    }
+
+    private static void BuildLineDrawer(Scene scene)
+    {
+        var drawer = scene.Create("LineDrawerVorn").AddComponent<LineDrawerVorn>();
+        drawer.linePrefab = new Template("Line", BuildLine);
+        drawer.cantDrawOverLayer = scene.Engine.Layers.GetMask(LevelBuilder.DrawAreaLayer);
+        drawer.lineWidth = LineWidth;
+        drawer.lineColor = new Gradient();
+        drawer.lineColor.SetKeys(
+            [new GradientColorKey(Palette.Stroke, 0f), new GradientColorKey(Palette.Stroke.Lighter(0.12f), 1f)],
+            [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)]);
+    }
+
+    private static readonly PhysicsMaterial2D LineMaterial = new(friction: 0.6f, bounciness: 0.05f) { name = "Line" };
+
+    private static void BuildLine(GameObject line)
+    {
+        line.tag = "Player";
+        var renderer = line.AddComponent<LineRenderer>();
+        renderer.useWorldSpace = false;
+        renderer.sortingLayerID = LevelBuilder.LineLayer;
+        renderer.sortingOrder = 0;
+        // a marker: its colour comes from the gradient alone, never faded by the material
+        renderer.material = new Material("Marker") { color = Color.white, useTintAlpha = false };
+        var edge = line.AddComponent<EdgeCollider2D>();
+        edge.sharedMaterial = LineMaterial;
+        var body = line.AddComponent<Rigidbody2D>();
+        body.collisionDetectionMode = CollisionDetectionMode2D.Continuous;
+        // a heavier fall than the world's gravity reads as a solid shield at this scale
+        body.gravityScale = 2f;
+        var script = line.AddComponent<LineNewVorn>();
+        script.lineRenderer = renderer;
+        script.edgeCollider = edge;
+        script.rb = body;
+    }
+
+    private static void BuildCirclePool(Scene scene)
+    {
+        var pool = scene.Create("CirclePoolVorn").AddComponent<CirclePoolVorn>();
+        pool.circleObject = new Template("LinePoint", dot =>
+        {
+            var r = dot.AddComponent<SpriteRenderer>();
+            r.sprite = PendingArt.TrailDot;
+            r.sortingLayerID = LevelBuilder.LineLayer;
+        });
+    }
+
+    private static void BuildColorFlash(Scene scene)
+    {
+        var canvas = Canvas(scene, "ColorFlash", 5);
+        var flash = Stretch(canvas, "Flash");
+        var image = Picture(flash, PendingArt.FlashOverlay);
+        image.color = Color.clear;
+        var anim = flash.AddComponent<Animation>();
+        anim.playAutomatically = false;
+        anim.AddClip(FlashClip("ColorChange", new Color(1f, 0.35f, 0.37f, 1f), 0.45f, 0.6f), "ColorChange");
+        anim.AddClip(FlashClip("ColorChange2", Color.white, 0.35f, 0.25f), "ColorChange2");
+        flash.AddComponent<ColorChangerVorn>();
+    }
+
+    // A quick tint over the playfield that fades back to nothing.
+    private static AnimationClip FlashClip(string name, Color tint, float peak, float length)
+    {
+        var clip = new AnimationClip(name);
+        clip.AddCurve((go, a) => go.GetComponent<Image>()!.color = new Color(tint.r, tint.g, tint.b, a),
+            AnimationCurve.Linear(new Keyframe(0f, 0f), new Keyframe(length * 0.2f, peak), new Keyframe(length, 0f)));
+        return clip;
     }
 
     private static GameObject Background(Scene scene, string name, int n)

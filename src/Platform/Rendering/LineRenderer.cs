@@ -56,7 +56,7 @@ public sealed class LineRenderer : Renderer
         ps.CopyTo(points);
     }
 
-    private Color Tint => ownMaterial?.color ?? Color.white;
+    private Color Tint => ownMaterial is { } m ? (m.useTintAlpha ? m.color : m.color with { a = 1f }) : Color.white;
 
     internal override void Render(DrawList list)
     {

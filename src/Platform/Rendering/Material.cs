@@ -7,4 +7,6 @@ public sealed class Material
 
     public string name { get; set; }
     public Color color { get; set; } = Color.white;
+    /// <summary>False for opaque materials: the tint's colour applies, its alpha does not.</summary>
+    public bool useTintAlpha { get; set; } = true;
 }

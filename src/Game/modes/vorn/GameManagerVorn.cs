@@ -121,7 +121,7 @@ public sealed class GameManagerVorn : Behaviour
         if (hasFailed) yield break;   // a friend died in the meantime: only the lose sequence runs
         ShowWinParticles();
         yield return Wait.Realtime(1f);
-        // The friends' laugh is asked of the level registry once levels are loaded from data.
+        LevelHandlerVorn.instance?.ShowFriendsLaugh();
         yield return Wait.Seconds(levelCompleteDelay);
         ShowConfettis();
         Sounds.whooshSound.Play();
@@ -146,7 +146,7 @@ public sealed class GameManagerVorn : Behaviour
         ShowLoseParticles();
         Sounds.buzzerSound.Play();
         yield return Wait.Seconds(1f);
-        // The enemies' laugh is asked of the level registry once levels are loaded from data.
+        LevelHandlerVorn.instance?.ShowEnemyLaugh();
         yield return Wait.Seconds(1f);
         LosePanel.SetActive(true);
         Ads.ShowBigBannerAd();

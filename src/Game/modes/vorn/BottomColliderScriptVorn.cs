@@ -1,0 +1,14 @@
+using System.Numerics;
+using Inkfall.Platform;
+
+namespace Inkfall.Game.Modes.Vorn;
+
+/// <summary>A floor piece that stops the line dead where it lands.</summary>
+public sealed class BottomColliderScriptVorn : Behaviour
+{
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (collision.gameObject.CompareTag("Player") && collision.gameObject.GetComponent<Rigidbody2D>() is { } body)
+            body.velocity = Vector2.Zero;
+    }
+}

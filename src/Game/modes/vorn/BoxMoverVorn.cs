@@ -1,0 +1,107 @@
+using System.Numerics;
+using Inkfall.Platform;
+
+namespace Inkfall.Game.Modes.Vorn;
+
+/// <summary>
+/// A box the player moves with a tap once the line is drawn. A line that lands on it rides along rigidly.
+/// The level binds one of the four move variants to the tap.
+/// </summary>
+public sealed class BoxMoverVorn : Behaviour, IUpdatable
+{
+    public static BoxMoverVorn? instance;
+
+    public Vector3 targetPosition;
+    public Vector3 targetPositionDown;
+    public float duration = 1f;
+    public bool hasMoved;
+    public bool hasCollided;
+    public GameObject? upIndicator;
+    public GameObject? handIcon;
+    public Vector3 localPos;
+    public Quaternion localRot;
+    /// <summary>The move the tap starts; level data.</summary>
+    public BoxMove tapMove = BoxMove.MoveBoxNew;
+
+    private static GameManagerVorn Run => GameManagerVorn.instance!;
+
+    protected override void Start() => instance = this;
+
+    public void Update()
+    {
+        if (!Run.levelStarted) return;
+        if (hasCollided && LineNewVorn.instance is { } line && line)
+        {
+            line.transform.localPosition = localPos;
+            line.transform.localRotation = localRot;
+        }
+        handIcon?.SetActive(Run.hasDrawn && !hasMoved);
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (!collision.gameObject.CompareTag("Player")) return;
+        Log.Info("Player collided");
+        hasCollided = true;
+        Transform line = collision.gameObject.transform;
+        line.SetParent(transform);
+        localPos = line.localPosition;
+        localRot = line.localRotation;
+    }
+
+    protected override void OnPointerDown()
+    {
+        switch (tapMove)
+        {
+            case BoxMove.MoveBoxNew: MoveBoxNew(); break;
+            case BoxMove.MoveBoxUpDown: MoveBoxUpDown(); break;
+            case BoxMove.MoveBox: MoveBox(); break;
+            case BoxMove.MoveBoxNewLeftRight: MoveBoxNewLeftRight(); break;
+        }
+    }
+
+    private bool BeginMove()
+    {
+        if (!Run.hasDrawn) return false;
+        hasMoved = true;
+        upIndicator?.SetActive(true);
+        return true;
+    }
+
+    public void MoveBoxNew()
+    {
+        if (!BeginMove()) return;
+        transform.DOMove(targetPosition, duration).SetEase(Ease.Linear);
+    }
+
+    public void MoveBoxUpDown()
+    {
+        if (!Run.levelStarted || !BeginMove()) return;
+        transform.DOMove(targetPosition, duration).SetEase(Ease.Linear).OnComplete(() =>
+            transform.DOMove(targetPositionDown, duration).SetEase(Ease.Linear).OnComplete(() =>
+            {
+                Log.Info("Loop completed!");
+                if (LineNewVorn.instance is { } line && line) line.rb.velocity = Vector2.Zero;
+            }));
+        DisableOwnCollider();
+    }
+
+    public void MoveBox()
+    {
+        if (!BeginMove()) return;
+        transform.DOMove(targetPosition, duration).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        DisableOwnCollider();
+    }
+
+    public void MoveBoxNewLeftRight()
+    {
+        if (!BeginMove()) return;
+        transform.DOMove(targetPosition, duration);
+        DisableOwnCollider();
+    }
+
+    private void DisableOwnCollider()
+    {
+        if (gameObject.GetComponent<BoxCollider2D>() is { } box) box.enabled = false;
+    }
+}

@@ -1,0 +1,188 @@
+using Inkfall.Game.Ads;
+using Inkfall.Game.App;
+using Inkfall.Platform;
+
+namespace Inkfall.Game.Modes.Vorn;
+
+/// <summary>
+/// A character of a Vorn level: an enemy to destroy or, with <see cref="isFriend"/>, a friend to spare. It
+/// never moves itself; it dies on contact with the line, a wheel, a hazard or another character, and once
+/// the shield rests with enemies alive it runs the fail timer of the level's kind.
+/// </summary>
+public sealed class EnemyScriptVorn : Behaviour, IUpdatable
+{
+    private const float StillEpsilon = 1e-10f;
+
+    public float timeAfterDraw;
+    public bool once;
+    public bool isFriend;
+    public Animator? animator;
+    public GameObject[] brokenPrefabs = [];
+    public GameObject enemyMesh = null!;
+    public bool isKilled;
+    public int idleSoundTimer = 5;
+    public bool isKillable = true;
+    public bool onCollider = true;
+    public bool friendKilled;
+    public bool inPendulum;
+    public GameObject? enemyNeck;
+    public GameObject[] skins = [];
+    public SpriteRenderer? meshRenderer;
+    public int selectedSkin;
+
+    private static GameManagerVorn Run => GameManagerVorn.instance!;
+    private static SoundManagerVorn Sounds => SoundManagerVorn.instance!;
+
+    protected override void Start()
+    {
+        selectedSkin = PrefKeys.SelectedSkin.GetInt(Prefs);
+        if (!isFriend) ChangeSkin(selectedSkin);
+        InvokeRepeating(PlayIdleSound, 1f, idleSoundTimer);
+    }
+
+    public void ChangeSkin(int n)
+    {
+        foreach (var s in skins) s.SetActive(false);
+        skins[n].SetActive(true);
+        animator = gameObject.GetComponentInChildren<Animator>();
+        meshRenderer = gameObject.GetComponentInChildren<SpriteRenderer>();
+        if (inPendulum) enemyNeck = FindObjectOfType<EnemyNeckCollisionVorn>()?.gameObject;
+        selectedSkin = PrefKeys.SelectedSkin.GetInt(Prefs);
+    }
+
+    public void PlayIdleSound()
+    {
+        if (Run.drawStarted) return;
+        animator?.SetTrigger("Idle");
+        Sounds.PlayEnemyIdleSound(selectedSkin);
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        GameObject other = collision.gameObject;
+        if (other.CompareTag("Player") || other.CompareTag("Wheel") || other.CompareTag("EnemyKiller"))
+        {
+            if (once) return;
+            once = true;
+            Sounds.enemyKillSound.Play();
+            if (isFriend) KillFriend();
+            else if (isKillable) KillEnemy();
+            else SetLoose();
+        }
+        else if ((other.CompareTag("Enemy") || other.CompareTag("Friend")) && !once)
+        {
+            once = true;
+            if (isFriend)
+            {
+                if (Run.hasCompleted) return;
+                KillFriend();
+            }
+            else KillEnemy();
+            other.GetComponent<EnemyScriptVorn>()?.KillEnemy();
+        }
+    }
+
+    // A character that cannot be killed is knocked loose instead and falls under physics from then on.
+    private void SetLoose()
+    {
+        var body = gameObject.GetComponent<Rigidbody2D>() ?? gameObject.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Dynamic;
+    }
+
+    public void KillEnemy()
+    {
+        if (inPendulum && enemyNeck) enemyNeck!.SetActive(false);
+        animator?.SetTrigger("Die");
+        if (animator != null)
+        {
+            if (onCollider)
+            {
+                if (animator.gameObject.GetComponent<BoxCollider2D>() is { } box) box.enabled = true;
+            }
+            else animator.gameObject.SetActive(false);
+        }
+        Run.ShowEnemyParticles(transform.position);
+        selectedSkin = PrefKeys.SelectedSkin.GetInt(Prefs);
+        GameObject broken = brokenPrefabs[selectedSkin];
+        broken.SetActive(true);
+        if (meshRenderer != null) meshRenderer.gameObject.SetActive(false);
+        broken.transform.SetParent(Run.transform);
+        CameraShakeVorn.instance?.ShakeCamera();
+        if (gameObject.GetComponent<CapsuleCollider2D>() is { } capsule) capsule.enabled = false;
+        LevelHandlerVorn.instance!.DecrementEnemies();
+        ColorChangerVorn.instance?.StartColorChange2();
+        enemyMesh.SetActive(false);
+        isKilled = true;
+    }
+
+    public void KillFriend()
+    {
+        friendKilled = true;
+        enemyMesh.SetActive(false);
+        selectedSkin = PrefKeys.SelectedSkin.GetInt(Prefs);
+        GameObject broken = brokenPrefabs[0];
+        broken.SetActive(true);
+        broken.transform.SetParent(Run.transform);
+        if (gameObject.GetComponent<CapsuleCollider2D>() is { } capsule) capsule.enabled = false;
+        ColorChangerVorn.instance?.StartColorChange();
+        if (!Run.hasFailed) Run.FailLevelNew(true);
+    }
+
+    /// <summary>Bound to a control in level data.</summary>
+    public void ShowRewardedAd() => MediationManager.instance?.ShowRewardedAd();
+
+    public void Update()
+    {
+        var run = Run;
+        if (!run.levelStarted || run.IsLevelPlayed() || !run.hasDrawn) return;
+        var level = LevelHandlerVorn.instance!;
+        var line = LineNewVorn.instance;
+        switch (level.lt)
+        {
+            case LevelType.Simple:
+            {
+                if (line == null || !IsStill(line.rb)) return;
+                timeAfterDraw += Time.deltaTime;
+                if (run.hasFailed || isFriend || isKilled) return;
+                var simpleWheel = SimpleWheelScriptVorn.instance;
+                bool wheelLive = simpleWheel;
+                if (wheelLive && !IsStill(simpleWheel!.rb)) return;
+                float limit = wheelLive ? 1f : level.waitTime;
+                if (timeAfterDraw >= limit) run.FailLevelNew(friendKilled);
+                break;
+            }
+            case LevelType.Wheel:
+            {
+                var wheel = WheelScriptVorn.instance;
+                if (!wheel || !wheel!.isWheelClicked || wheel.rb.velocity.Length() != 0f) return;
+                timeAfterDraw += Time.deltaTime;
+                if (timeAfterDraw > 3f) FinalCheck();
+                break;
+            }
+            case LevelType.Box:
+            {
+                var box = BoxMoverVorn.instance;
+                if (!box || !box!.hasMoved) return;
+                timeAfterDraw += Time.deltaTime;
+                if (timeAfterDraw >= 4f) FinalCheck();
+                break;
+            }
+            case LevelType.SimpleWheel:
+            {
+                var simpleWheel = SimpleWheelScriptVorn.instance;
+                if (line == null || !IsStill(line.rb) || run.hasFailed || isFriend || isKilled) return;
+                if (!simpleWheel || !IsStill(simpleWheel!.rb)) return;
+                timeAfterDraw += Time.deltaTime;
+                if (timeAfterDraw >= 3f && !run.hasCompleted) run.FailLevelNew(friendKilled);
+                break;
+            }
+        }
+    }
+
+    private void FinalCheck()
+    {
+        if (!Run.IsLevelPlayed() && !isKilled) Run.FailLevelNew(friendKilled);
+    }
+
+    private static bool IsStill(Rigidbody2D body) => body.velocity.LengthSquared() < StillEpsilon;
+}

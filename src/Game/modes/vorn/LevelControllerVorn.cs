@@ -1,0 +1,79 @@
+using System.Numerics;
+using Inkfall.Game.Ads;
+using Inkfall.Game.Analytics;
+using Inkfall.Game.App;
+using Inkfall.Platform;
+
+namespace Inkfall.Game.Modes.Vorn;
+
+/// <summary>
+/// Picks the level template for the stored level number and places a copy of it in the scene: designed
+/// levels 1 to 65 in order, then the pool, cycled by a stored counter.
+/// </summary>
+public sealed class LevelControllerVorn : Behaviour
+{
+    public const int DesignedLevelCount = 65;
+    public const int PoolCycle = 41;
+
+    public static LevelControllerVorn? instance;
+
+    /// <summary>Entry n is level n; entry 0 is never used. A null entry is a level that could not be read.</summary>
+    public Template?[] Levels = [];
+    public int currentLevelNumber;
+    public int randomLevelNumber;
+    /// <summary>Entries 1 to 40 are used, entry 0 never.</summary>
+    public Template?[] randomLevels = [];
+    public GameObject? levelInstance;
+    /// <summary>Why an entry is null (a refused file), by the same index; used only for the log line.</summary>
+    public string?[] levelProblems = [], randomLevelProblems = [];
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        currentLevelNumber = PrefKeys.CurrentLevelNumberVorn.GetInt(Prefs, 1);
+        Template template;
+        if (currentLevelNumber > DesignedLevelCount)
+        {
+            int r = PrefKeys.RandomLevelNumberVorn.GetInt(Prefs, 1);
+            randomLevelNumber = r % PoolCycle;
+            if (randomLevelNumber == 0) randomLevelNumber = 1;
+            template = Choose(randomLevels, randomLevelProblems, randomLevelNumber, "pool level");
+        }
+        else template = Choose(Levels, levelProblems, currentLevelNumber, "level");
+
+        levelInstance = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        levelInstance.SetActive(true);
+        GameManagerVorn.instance!.SetLevelStarted(true);
+        MemoryAdvisorHook?.Invoke();
+        if (MediationManager.instance is { showAnalytics: true })
+        {
+            FirebaseConnection.instance?.LevelStartedVorn(currentLevelNumber);
+            AnalyticsMediator.instance?.AnalyticsSendLevelStartVorn(currentLevelNumber);
+        }
+    }
+
+    /// <summary>The memory check asked at every level start; set by the analytics services.</summary>
+    public static Action? MemoryAdvisorHook;
+
+    // A level that is not shipped yet, or whose file was refused, must not stop play: say so and play the
+    // nearest level before it (for the pool, the last designed level when the pool is empty).
+    private Template Choose(Template?[] list, string?[] problems, int index, string what)
+    {
+        if (index >= 0 && index < list.Length && list[index] is { } chosen) return chosen;
+        string why = index < problems.Length && problems[index] is { } p ? p : $"{what} {index} is not shipped";
+        for (int i = Math.Min(index, list.Length) - 1; i >= 1; i--)
+        {
+            if (list[i] is not { } t) continue;
+            Log.Error($"{why}; playing {what} {i} instead");
+            return t;
+        }
+        for (int i = Levels.Length - 1; i >= 1; i--)
+        {
+            if (Levels[i] is not { } t) continue;
+            Log.Error($"{why}; playing level {i} instead");
+            return t;
+        }
+        throw new InvalidOperationException($"{why}, and no level can be played");
+    }
+}

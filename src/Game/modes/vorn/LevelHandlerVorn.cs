@@ -1,0 +1,77 @@
+using Inkfall.Game.App;
+using Inkfall.Platform;
+
+namespace Inkfall.Game.Modes.Vorn;
+
+/// <summary>
+/// The registry of the level in play: its enemies and friends, the kill count that completes the level,
+/// the group reactions, and the level's settings that the line, the timers and the hints read.
+/// </summary>
+public sealed class LevelHandlerVorn : Behaviour
+{
+    public static LevelHandlerVorn? instance;
+
+    public int enemiesCounter;
+    public GameObject[] enemies = [];
+    public GameObject[] friends = [];
+    public GameObject drawArea = null!;
+    public LevelType lt;
+    public GameObject? hint;
+    public int enemiesKilled;
+    public float waitTime;
+    public bool showTutorial;
+
+    private static SoundManagerVorn Sounds => SoundManagerVorn.instance!;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        enemies = FindActiveWithTag("Enemy");
+        friends = FindActiveWithTag("Friend");
+        enemiesCounter = enemies.Length;
+        if (showTutorial) hint?.SetActive(true);
+    }
+
+    private GameObject[] FindActiveWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        foreach (var go in Engine.AllObjects())
+            if (go.activeInHierarchy && go.CompareTag(tag)) found.Add(go);
+        return found.ToArray();
+    }
+
+    public void DecrementEnemies()
+    {
+        enemiesKilled++;
+        enemiesCounter--;
+        if (enemiesKilled > 1) Sounds.wowSound.Play();
+        if (enemiesCounter <= 0) GameManagerVorn.instance!.CompleteLevelNew();
+    }
+
+    public void MakeEnemiesScared()
+    {
+        Sounds.scaredSound.Play();
+        foreach (var e in enemies) Character(e)?.animator?.SetTrigger("Afraid");
+    }
+
+    public void ShowEnemyLaugh()
+    {
+        Sounds.enemyLaughSound.Play();
+        foreach (var e in enemies) Character(e)?.animator?.SetTrigger("Laugh");
+    }
+
+    public void ShowFriendsLaugh()
+    {
+        if (friends.Length == 0) return;
+        Sounds.goodCharacterSound.Play();
+        foreach (var f in friends) Character(f)?.animator?.SetTrigger("Laugh");
+    }
+
+    public void ChangeSkin(int n)
+    {
+        foreach (var e in enemies) Character(e)?.ChangeSkin(n);
+    }
+
+    private static EnemyScriptVorn? Character(GameObject go) => go.GetComponent<EnemyScriptVorn>();
+}

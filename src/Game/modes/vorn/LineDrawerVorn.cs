@@ -1,0 +1,95 @@
+using System.Numerics;
+using Inkfall.Platform;
+
+namespace Inkfall.Game.Modes.Vorn;
+
+/// <summary>
+/// Turns the primary pointer into the level's one stroke. Where a point may go is level data: the pointer
+/// must overlap a collider on the mask layers (the draw area). A stroke of two or more points becomes the
+/// level's falling line; anything shorter is thrown away and the player may try again.
+/// </summary>
+public sealed class LineDrawerVorn : Behaviour, IUpdatable
+{
+    public const string CantDrawOverLayerName = "CantDrawOver";
+
+    public Template linePrefab = null!;
+    public int cantDrawOverLayer;
+    public int cantDrawOverLayerIndex;
+    public float lineWidth = 0.3f;
+    public Gradient lineColor = new();
+    public LineNewVorn? currentLine;
+    public bool hasScaredEnemies;
+    public int maxNumberOfPointsToDraw = 200;
+    public Camera cam = null!;
+
+    private static GameManagerVorn Run => GameManagerVorn.instance!;
+
+    protected override void Start()
+    {
+        cantDrawOverLayerIndex = Engine.Layers.NameToLayer(CantDrawOverLayerName);
+        cam = Engine.MainCamera!;
+    }
+
+    public void Update()
+    {
+        if (Run.hasDrawn || !Run.canDraw) return;
+        if (Input.GetMouseButtonDown(0)) BeginDraw();
+        if (currentLine) Draw();
+        if (Input.GetMouseButtonUp(0)) EndDraw();
+    }
+
+    private void BeginDraw()
+    {
+        GameObject line = Instantiate(linePrefab, transform);
+        currentLine = line.GetComponent<LineNewVorn>()!;
+        currentLine.SetLineColor(lineColor);
+        currentLine.SetLineWidth(lineWidth);
+        currentLine.rb.isKinematic = true;
+    }
+
+    private void Draw()
+    {
+        Vector3 world = cam.ScreenToWorldPoint(new Vector3(Input.mousePosition, 0f));
+        var p = new Vector2(world.X, world.Y);
+        RaycastHit2D hit = Physics2D.CircleCast(p, lineWidth / 3f, Vector2.Zero, 1f, cantDrawOverLayer);
+        if (!hit)
+        {
+            EndDraw();
+            return;
+        }
+        currentLine!.AddPoint(p);
+        if (!hasScaredEnemies && currentLine.pointsCount > 1)
+        {
+            LevelHandlerVorn.instance!.MakeEnemiesScared();
+            hasScaredEnemies = true;
+        }
+        if (currentLine.pointsCount >= maxNumberOfPointsToDraw && !Run.hasDrawn) EndDraw();
+    }
+
+    private void EndDraw()
+    {
+        if (!currentLine) return;
+        if (currentLine!.pointsCount > 1) StartCoroutine(CompleteHasDrawn());
+        else Destroy(currentLine.gameObject);
+    }
+
+    private IEnumerator<Wait> CompleteHasDrawn()
+    {
+        if (!Run.levelStarted)
+        {
+            yield return Wait.NextFrame;
+            yield break;
+        }
+        var line = currentLine!;
+        if (SimpleWheelScriptVorn.instance) SimpleWheelScriptVorn.instance!.rb.bodyType = RigidbodyType2D.Dynamic;
+        var level = LevelHandlerVorn.instance!;
+        if (level.lt == LevelType.Wheel && WheelScriptVorn.instance) WheelScriptVorn.instance!.handIcon?.SetActive(true);
+        level.hint?.SetActive(false);
+        line.gameObject.layer = cantDrawOverLayerIndex;
+        line.rb.isKinematic = false;
+        if (level.drawArea.GetComponent<BoxCollider2D>() is { } area) area.enabled = false;
+        yield return Wait.Realtime(line.timeToSpawnExtraPoints);
+        Run.hasDrawn = true;
+        currentLine = null;
+    }
+}

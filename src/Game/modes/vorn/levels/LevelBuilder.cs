@@ -1,0 +1,357 @@
+using System.Numerics;
+using Inkfall.Game.Art;
+using Inkfall.Platform;
+
+namespace Inkfall.Game.Modes.Vorn.Levels;
+
+/// <summary>
+/// Turns a level file into a level template: the registry with the level's settings, the draw area, the
+/// hint, and one scene object per level object with its colliders, behaviours and pictures.
+/// </summary>
+public static class LevelBuilder
+{
+    public const string DrawAreaLayer = "DrawArea";
+    public const string PiecesLayer = "Pieces";
+    public const string PanelCloseButton = "PanelOkButton";
+
+    // Sorting layers of the playfield, back to front.
+    public const int PropsLayer = 1, LineLayer = 2, PiecesSortLayer = 3, HintsLayer = 4;
+
+    private const float CharacterHeight = 1.2f;
+    private static readonly Vector2 CapsuleSize = new(0.75f, 1.15f);
+    private const float PieceMass = 0.4f;
+    private const int SkinCount = 4;
+
+    /// <summary>The layers level objects use; the scene names them before any level is built.</summary>
+    public static void NameLayers(Layers layers)
+    {
+        layers.SetName(8, DrawAreaLayer);
+        layers.SetName(9, LineDrawerVorn.CantDrawOverLayerName);
+        layers.SetName(10, PiecesLayer);
+    }
+
+    public static Template Template(VornLevel level, string name) => new(name, root => Build(level, root));
+
+    private static void Build(VornLevel level, GameObject root)
+    {
+        Scene scene = root.Scene;
+        var handler = root.AddComponent<LevelHandlerVorn>();
+        handler.lt = level.Lt;
+        handler.waitTime = level.WaitTime;
+        handler.showTutorial = level.ShowTutorial;
+        handler.drawArea = DrawArea(scene, root, level);
+        handler.hint = Hint(scene, root, level.Hint);
+
+        int n = 0;
+        foreach (var o in level.Objects)
+        {
+            string id = $"{o.GetType().Name.Replace("Object", "")}{n++}";
+            switch (o)
+            {
+                case SolidObject s: Solid(scene, root, s, level.Theme, id); break;
+                case CharacterObject c: Character(scene, root.transform, c, id); break;
+                case BoxObject b: Box(scene, root, b); break;
+                case PlatformObject p: Platform(scene, root, p, id); break;
+                case PendulumObject p: Pendulum(scene, root, p, id); break;
+                case RotatorObject r: Rotator(scene, root, r, id); break;
+                case SeesawObject s: Seesaw(scene, root, s, id); break;
+                case WheelObject w: Wheel(scene, root, w); break;
+                case PanelObject p: Panel(scene, root, p); break;
+            }
+        }
+    }
+
+    private static GameObject Object(Scene scene, GameObject parent, string name, Vector2 at, float angle = 0f)
+    {
+        var go = scene.Create(name, parent.transform);
+        go.transform.localPosition = new Vector3(at, 0f);
+        go.transform.localRotation = MathUtil.FromEuler(new Vector3(0, 0, angle));
+        return go;
+    }
+
+    private static SpriteRenderer Picture(GameObject go, Sprite sprite, int order = 0, int layer = PropsLayer)
+    {
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.sortingLayerID = layer;
+        r.sortingOrder = order;
+        return r;
+    }
+
+    private static GameObject DrawArea(Scene scene, GameObject root, VornLevel level)
+    {
+        var go = Object(scene, root, "DrawArea", level.DrawAreaCentre);
+        // behind everything a tap could mean, so taps on props reach the props
+        go.transform.localPosition = new Vector3(level.DrawAreaCentre, 1f);
+        go.layer = scene.Engine.Layers.NameToLayer(DrawAreaLayer);
+        go.AddComponent<BoxCollider2D>().size = level.DrawAreaSize;
+        Picture(go, PendingArt.DrawArea(level.DrawAreaSize.X, level.DrawAreaSize.Y), -50);
+        return go;
+    }
+
+    private static GameObject Hint(Scene scene, GameObject root, IReadOnlyList<Vector2> path)
+    {
+        var hint = scene.Create("Hint", root.transform);
+        const float Spacing = 0.35f;
+        int dot = 0;
+        for (int i = 1; i < path.Count; i++)
+        {
+            Vector2 a = path[i - 1], b = path[i];
+            float d = Vector2.Distance(a, b);
+            for (float t = i == 1 ? 0f : Spacing; t < d; t += Spacing)
+                Picture(Object(scene, hint, "HintDot" + dot++, a + (b - a) * (t / d)), PendingArt.HintDot, 0, HintsLayer);
+        }
+        var hand = Object(scene, hint, "HintHand", path[0] + new Vector2(0.25f, -0.35f));
+        Picture(hand, PendingArt.HandIcon, 1, HintsLayer);
+        hint.SetActive(false);
+        return hint;
+    }
+
+    private static void Solid(Scene scene, GameObject root, SolidObject s, int theme, string id)
+    {
+        LevelShape shape = s.Shape;
+        var go = Object(scene, root, s.Role switch { SolidRole.Hazard => "Hazard", SolidRole.Floor => "Floor", _ => "Ground" } + id, shape.Position, shape.Angle);
+        Sprite sprite;
+        switch (shape.Kind)
+        {
+            case ShapeKind.Circle:
+                go.AddComponent<CircleCollider2D>().radius = shape.Radius;
+                sprite = s.Role == SolidRole.Ground ? PendingArt.GroundCircle(shape.Radius, theme) : PendingArt.Hazard(shape.Radius * 2, shape.Radius * 2);
+                break;
+            case ShapeKind.Polygon:
+                go.AddComponent<PolygonCollider2D>().points = shape.Points.ToArray();
+                sprite = PendingArt.GroundPolygon(shape.Points, theme);
+                break;
+            default:
+                go.AddComponent<BoxCollider2D>().size = shape.Size;
+                sprite = s.Role switch
+                {
+                    SolidRole.Hazard => PendingArt.Hazard(shape.Size.X, shape.Size.Y),
+                    SolidRole.Floor => PendingArt.FloorPad(shape.Size.X, shape.Size.Y),
+                    _ => PendingArt.Ground(shape.Size.X, shape.Size.Y, theme),
+                };
+                break;
+        }
+        Picture(go, sprite);
+        if (s.Role == SolidRole.Hazard) go.tag = "EnemyKiller";
+        if (s.Role == SolidRole.Floor) go.AddComponent<BottomColliderScriptVorn>();
+    }
+
+    /// <summary>A character with its feet at <see cref="CharacterObject.Position"/>, one model and one broken body per skin.</summary>
+    private static GameObject Character(Scene scene, Transform parent, CharacterObject c, string id, bool hanging = false)
+    {
+        var go = scene.Create((c.Friend ? "Friend" : "Enemy") + id, parent);
+        go.tag = c.Friend ? "Friend" : "Enemy";
+        go.transform.localPosition = new Vector3(c.Position + new Vector2(0, CharacterHeight / 2), 0f);
+        var capsule = go.AddComponent<CapsuleCollider2D>();
+        capsule.size = CapsuleSize;
+        if (c.Dynamic)
+        {
+            var body = go.AddComponent<Rigidbody2D>();
+            body.freezeRotation = true;
+        }
+
+        var mesh = scene.Create("Mesh", go.transform);
+        if (c.FacingLeft) mesh.transform.localScale = new Vector3(-1, 1, 1);
+        var script = go.AddComponent<EnemyScriptVorn>();
+        script.isFriend = c.Friend;
+        script.isKillable = c.IsKillable;
+        script.onCollider = c.OnCollider;
+        script.inPendulum = hanging;
+        script.enemyMesh = mesh;
+
+        int models = c.Friend ? 1 : SkinCount;
+        script.skins = new GameObject[models];
+        script.brokenPrefabs = new GameObject[models];
+        for (int skin = 0; skin < models; skin++)
+        {
+            var model = PendingRig.Build(scene, "Skin" + skin, mesh.transform, skin, c.Friend);
+            model.GetComponent<SpriteRenderer>()!.sortingLayerID = PropsLayer;
+            model.GetComponent<SpriteRenderer>()!.sortingOrder = 10;
+            model.AddComponent<poses>().pose = c.Pose;
+            var deadBody = model.AddComponent<BoxCollider2D>();
+            deadBody.size = CapsuleSize * 0.9f;
+            deadBody.enabled = false;
+            // only the stored skin shows; enemies pick theirs on the first frame
+            model.SetActive(skin == 0);
+            script.skins[skin] = model;
+            script.brokenPrefabs[skin] = Broken(scene, go.transform, skin, c.Friend);
+        }
+        script.animator = script.skins[0].GetComponent<Animator>();
+        script.meshRenderer = script.skins[0].GetComponent<SpriteRenderer>();
+        return go;
+    }
+
+    private static GameObject Broken(Scene scene, Transform parent, int skin, bool friend)
+    {
+        var root = scene.Create("Broken" + skin, parent);
+        int layer = scene.Engine.Layers.NameToLayer(PiecesLayer);
+        int i = 0;
+        foreach (var piece in PendingArt.CharacterPieces(skin, friend))
+        {
+            var go = scene.Create("Piece" + i++, root.transform);
+            go.layer = layer;
+            go.transform.localPosition = new Vector3(piece.Offset, 0f);
+            Picture(go, piece.Sprite, i, PiecesSortLayer);
+            go.AddComponent<BoxCollider>().size = new Vector3(piece.Size, 0.2f);
+            var body = go.AddComponent<Rigidbody>();
+            body.mass = PieceMass;
+            // the pieces burst in the picture plane: they tumble, but never toward the camera
+            body.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+        }
+        root.AddComponent<ExplosionForceScriptVorn>();
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject HandIcon(Scene scene, GameObject parent, Vector2 at)
+    {
+        var hand = Object(scene, parent, "HandIcon", at);
+        Picture(hand, PendingArt.HandIcon, 0, HintsLayer);
+        hand.transform.DOScale(1.15f, 0.45f).SetLoops(-1, LoopType.Yoyo);
+        hand.SetActive(false);
+        return hand;
+    }
+
+    private static void Box(Scene scene, GameObject root, BoxObject b)
+    {
+        var go = Object(scene, root, "Box", b.Position);
+        go.AddComponent<BoxCollider2D>().size = b.Size;
+        Picture(go, PendingArt.Crate(b.Size.X, b.Size.Y), 5);
+        var mover = go.AddComponent<BoxMoverVorn>();
+        mover.targetPosition = new Vector3(b.Target, 0f);
+        mover.targetPositionDown = new Vector3(b.TargetDown, 0f);
+        mover.duration = b.Duration;
+        mover.tapMove = b.Move;
+        mover.handIcon = HandIcon(scene, go, new Vector2(0.3f, -0.2f));
+        var up = Object(scene, go, "UpIndicator", new Vector2(0, b.Size.Y / 2 + 0.6f));
+        Picture(up, PendingArt.UpArrow, 0, HintsLayer);
+        up.SetActive(false);
+        mover.upIndicator = up;
+    }
+
+    private static void Platform(Scene scene, GameObject root, PlatformObject p, string id)
+    {
+        var go = Object(scene, root, "Platform" + id, p.Position);
+        go.AddComponent<BoxCollider2D>().size = p.Size;
+        Picture(go, PendingArt.Platform(p.Size.X, p.Size.Y), 5);
+        var mover = go.AddComponent<LeftRightMovementVorn>();
+        mover.leftTarget = new Vector3(p.Left, 0f);
+        mover.rightTarget = new Vector3(p.Right, 0f);
+        mover.moveDuration = p.MoveDuration;
+        mover.easeType = p.Ease switch
+        {
+            PlatformEase.Linear => Ease.Linear,
+            PlatformEase.InOutSine => Ease.InOutSine,
+            PlatformEase.OutQuad => Ease.OutQuad,
+            _ => Ease.OutBounce,
+        };
+        mover.moveWithClick = p.MoveWithClick;
+        GameObject Light(string name, float x, bool flip)
+        {
+            var l = Object(scene, go, name, new Vector2(x, 0));
+            Picture(l, PendingArt.PlatformLight(true), 6).flipX = flip;
+            l.SetActive(false);
+            return l;
+        }
+        mover.leftLight = Light("LeftLight", -p.Size.X / 2 + 0.3f, true);
+        mover.rightLight = Light("RightLight", p.Size.X / 2 - 0.3f, false);
+        if (p.MoveWithClick)
+        {
+            mover.handIcon = HandIcon(scene, go, new Vector2(0.3f, -0.3f));
+            mover.handIcon.SetActive(true);
+        }
+    }
+
+    private static void Pendulum(Scene scene, GameObject root, PendulumObject p, string id)
+    {
+        var go = Object(scene, root, "Pendulum" + id, p.Pivot);
+        var weight = go.AddComponent<BoxCollider2D>();
+        weight.size = p.WeightSize;
+        weight.offset = new Vector2(0, -p.Length);
+        Picture(Object(scene, go, "Rod", Vector2.Zero), PendingArt.PendulumRod(p.Length), 4);
+        Picture(Object(scene, go, "Weight", new Vector2(0, -p.Length)), PendingArt.PendulumWeight(p.WeightSize.X, p.WeightSize.Y), 5);
+        Picture(Object(scene, go, "PivotBolt", Vector2.Zero), PendingArt.PendulumPivot, 6);
+        if (p.Tween)
+        {
+            var swing = go.AddComponent<PendulumScriptNewVorn>();
+            swing.target = new Vector3(0, 0, p.Target);
+            swing.hitTarget = new Vector3(0, 0, p.HitTarget);
+            swing.duration = p.Duration;
+        }
+        else
+        {
+            var swing = go.AddComponent<PendulumScriptVorn>();
+            swing.swingSpeed = p.SwingSpeed;
+            swing.initialSwingAngle = p.SwingAngle;
+            swing.enemyAngle = p.EnemyAngle;
+            swing.enemyKillTime = p.EnemyKillTime;
+        }
+        if (p.Hanging is not { } who) return;
+
+        float top = -p.Length - p.WeightSize.Y / 2;
+        var rope = Object(scene, go, "Neck", new Vector2(0, top));
+        Picture(rope, PendingArt.NeckRope(p.RopeLength), 3);
+        var link = rope.AddComponent<BoxCollider2D>();
+        link.size = new Vector2(0.15f, p.RopeLength);
+        link.offset = new Vector2(0, -p.RopeLength / 2);
+        rope.AddComponent<EnemyNeckCollisionVorn>();
+        // hung by the head: the feet sit a body's height below the rope's end
+        var hung = who with { Position = new Vector2(0, top - p.RopeLength - CharacterHeight) };
+        var character = Character(scene, go.transform, hung, id + "Hanging", hanging: true);
+        rope.AddComponent<NeckReleaseVorn>().character = character;
+    }
+
+    private static void Rotator(Scene scene, GameObject root, RotatorObject r, string id)
+    {
+        var go = Object(scene, root, "Rotator" + id, r.Position, r.Angle);
+        go.AddComponent<BoxCollider2D>().size = r.Size;
+        Picture(go, PendingArt.Rotator(r.Size.X, r.Size.Y), 5);
+        go.AddComponent<RotatorScriptVorn>().endingRotation = new Vector3(0, 0, r.EndingRotation);
+    }
+
+    private static void Seesaw(Scene scene, GameObject root, SeesawObject s, string id)
+    {
+        var go = Object(scene, root, "Seesaw" + id, s.Position, s.Angle);
+        go.AddComponent<BoxCollider2D>().size = s.Size;
+        Picture(go, PendingArt.Rotator(s.Size.X, s.Size.Y), 5);
+        var body = go.AddComponent<Rigidbody2D>();
+        body.constraints = RigidbodyConstraints2D.FreezePosition;
+        body.angularDrag = 0.5f;
+        go.AddComponent<BalanceScriptVorn>();
+        Picture(Object(scene, root, "SeesawHub" + id, s.Position), PendingArt.PendulumPivot, 6);
+    }
+
+    private static void Wheel(Scene scene, GameObject root, WheelObject w)
+    {
+        var go = Object(scene, root, w.Simple ? "SimpleWheel" : "Wheel", w.Position);
+        go.tag = "Wheel";
+        go.AddComponent<CircleCollider2D>().radius = w.Radius;
+        var body = go.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        var sr = Picture(go, PendingArt.Wheel(w.Radius, w.Simple), 5);
+        if (w.Simple)
+        {
+            go.AddComponent<SimpleWheelScriptVorn>();
+            return;
+        }
+        // dimmed until tapped: the tap makes it solid and lets it roll
+        sr.color = new Color(1f, 1f, 1f, 0.75f);
+        go.AddComponent<WheelScriptVorn>().handIcon = HandIcon(scene, go, new Vector2(0.3f, -0.3f));
+    }
+
+    private static void Panel(Scene scene, GameObject root, PanelObject p)
+    {
+        var canvas = Scenes.UiBuilder.Canvas(scene, "LevelPanel", 15);
+        canvas.transform.SetParent(root.transform);
+        var dim = Scenes.UiBuilder.Stretch(canvas, "Dim");
+        Scenes.UiBuilder.Panel(dim, new Color(0.09f, 0.1f, 0.2f, 0.45f), radius: 0, shadow: 0, outline: Color.clear);
+        var card = Scenes.UiBuilder.Rect(canvas, "Card", Scenes.UiBuilder.Center, new Vector2(440, 360), Vector2.Zero);
+        Scenes.UiBuilder.Panel(card, Palette.Panel, radius: 32, shadow: 8, outline: Palette.UiSecondary.Darker(0.1f)).outlineWidth = 5;
+        Scenes.UiBuilder.Label(Scenes.UiBuilder.Rect(card, "Title", Scenes.UiBuilder.Top, new Vector2(400, 70), new Vector2(0, -30)), p.Title, 40, Palette.UiSecondary, outline: Palette.UiSecondary.Darker(0.45f));
+        Scenes.UiBuilder.Label(Scenes.UiBuilder.Rect(card, "Text", Scenes.UiBuilder.Center, new Vector2(380, 150), new Vector2(0, 10)), p.Text, 28, Palette.Text);
+        canvas.AddComponent<OnOffScreenScript>();
+        Scenes.UiBuilder.Button(card, PanelCloseButton, Scenes.UiBuilder.Bottom, new Vector2(220, 84), new Vector2(0, 28), Palette.UiPrimary,
+            () => canvas.SetActive(false), null, p.Button, 36);
+    }
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+
+namespace Inkfall.Game.Modes.Vorn.Levels;
+
+/// <summary>
+/// Reads a Vorn level file and checks it against the format (docs/level-format.md). A file that does not
+/// parse, names an unknown kind or field, lacks a required field or breaks a level rule is refused with
+/// one message naming the file, the field and the reason.
+/// </summary>
+public static class LevelReader
+{
+    public const int MaxFileBytes = 1 << 20;
+    public const int MaxObjects = 200;
+    public const int MaxStrokePoints = 200;
+    // The Vorn camera shows x in [-5.625, 5.625] and y in [-10, 10].
+    public const float HalfWidth = 5.625f, HalfHeight = 10f;
+
+    public static readonly string[] Kinds =
+        ["ground", "hazard", "floor", "enemy", "friend", "box", "platform", "pendulum", "pendulumTween", "rotator", "seesaw", "wheel", "simpleWheel", "panel"];
+
+    /// <summary>Reads and checks one file; throws <see cref="LevelFileException"/> with the whole message.</summary>
+    public static VornLevel Load(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) throw new LevelFileException(path, $"{path}: no such file");
+            if (info.Length > MaxFileBytes) throw new LevelFileException(path, $"{path}: larger than {MaxFileBytes / 1024} KB; not a level file");
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(path, $"{path}: cannot read: {e.Message}");
+        }
+        return Parse(bytes, path);
+    }
+
+    public static VornLevel Parse(string json, string source) => Parse(Encoding.UTF8.GetBytes(json), source);
+
+    public static VornLevel Parse(byte[] utf8, string source)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(utf8, new JsonDocumentOptions { MaxDepth = 16 });
+            return Read(new LevelFields(doc.RootElement, ""), source);
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException(source, $"{source}: line {(e.LineNumber ?? 0) + 1}: not valid JSON ({FirstSentence(e.Message)})");
+        }
+        catch (LevelFormatException e)
+        {
+            throw new LevelFileException(source, $"{source}: {e.Field}: {e.Reason}");
+        }
+    }
+
+    private static string FirstSentence(string s)
+    {
+        int dot = s.IndexOf(". ", StringComparison.Ordinal);
+        return (dot > 0 ? s[..dot] : s).TrimEnd('.');
+    }
+
+    private static VornLevel Read(LevelFields top, string source)
+    {
+        top.Text("note", "", 2000);
+        var lt = top.Choice<LevelType>("lt", LevelType.Simple);
+        float waitTime = top.Number("waitTime", 2f, 0f, 60f);
+        bool showTutorial = top.Bool("showTutorial", false);
+        int theme = top.Integer("theme", 1, 1, 2);
+
+        var area = top.Object("drawArea");
+        Vector2 centre = area.Point("at");
+        var size = new Vector2(area.Number("w", min: 0.5f, max: 2 * HalfWidth), area.Number("h", min: 0.5f, max: 2 * HalfHeight));
+        area.RefuseUnknown();
+        if (MathF.Abs(centre.X) + size.X / 2 > HalfWidth + 0.01f || MathF.Abs(centre.Y) + size.Y / 2 > HalfHeight + 0.01f)
+            throw new LevelFormatException("drawArea", "must lie inside the screen (x from -5.625 to 5.625, y from -10 to 10)");
+
+        var hint = top.Points("hint", 2, 64);
+
+        var objects = new List<LevelObject>();
+        foreach (var o in top.List("objects", MaxObjects)) objects.Add(ReadObject(o));
+        var solution = ReadSolution(top.Object("solution"));
+        top.RefuseUnknown();
+
+        var level = new VornLevel(source, lt, waitTime, showTutorial, theme, centre, size, hint, objects, solution);
+        CheckRules(level);
+        return level;
+    }
+
+    private static LevelObject ReadObject(LevelFields f)
+    {
+        string kind = f.Text("kind");
+        LevelObject result = kind switch
+        {
+            "ground" => new SolidObject(f.Path, SolidRole.Ground, LevelShape.Read(f)),
+            "hazard" => new SolidObject(f.Path, SolidRole.Hazard, LevelShape.Read(f)),
+            "floor" => new SolidObject(f.Path, SolidRole.Floor, LevelShape.Read(f)),
+            "enemy" or "friend" => ReadCharacter(f, kind == "friend"),
+            "box" => new BoxObject(f.Path, f.Point("at"), Size(f), f.Choice<BoxMove>("move"), f.Point("target"),
+                f.Point("targetDown", f.Has("targetDown") ? null : Vector2.Zero), f.Number("duration", 1f, 0.05f, 30f)),
+            "platform" => new PlatformObject(f.Path, f.Point("at"), Size(f), f.Point("left"), f.Point("right"),
+                f.Number("moveDuration", 2f, 0.05f, 30f), f.Choice<PlatformEase>("ease", PlatformEase.OutBounce), f.Bool("moveWithClick", false)),
+            "pendulum" or "pendulumTween" => ReadPendulum(f, kind == "pendulumTween"),
+            "rotator" => new RotatorObject(f.Path, f.Point("at"), Size(f), f.Number("angle", 0f, -360f, 360f), f.Number("endingRotation", min: -360f, max: 360f)),
+            "seesaw" => new SeesawObject(f.Path, f.Point("at"), Size(f), f.Number("angle", 0f, -360f, 360f)),
+            "wheel" or "simpleWheel" => new WheelObject(f.Path, f.Point("at"), f.Number("r", min: 0.1f, max: 5f), kind == "simpleWheel"),
+            "panel" => new PanelObject(f.Path, f.Text("title", maxLength: 40), f.Text("text", maxLength: 200), f.Text("button", "OK", 20)),
+            _ => throw new LevelFormatException(f.Field("kind"), $"unknown kind \"{kind}\" (kinds: {string.Join(", ", Kinds)})"),
+        };
+        if (result is BoxObject { Move: BoxMove.MoveBoxUpDown } && !f.Has("targetDown"))
+            throw new LevelFormatException(f.Field("targetDown"), "required field is missing (a \"moveBoxUpDown\" box returns there)");
+        f.RefuseUnknown();
+        return result;
+    }
+
+    private static Vector2 Size(LevelFields f) => new(f.Number("w", min: 0.05f, max: 100f), f.Number("h", min: 0.05f, max: 100f));
+
+    private static CharacterObject ReadCharacter(LevelFields f, bool friend) => new(
+        f.Path, friend, f.Point("at"),
+        f.Text("facing", "right") switch
+        {
+            "left" => true,
+            "right" => false,
+            var other => throw new LevelFormatException(f.Field("facing"), $"expected \"left\" or \"right\", got \"{other}\""),
+        },
+        f.Bool("isKillable", true), f.Bool("onCollider", true), f.Integer("pose", 0, 0, 99),
+        f.Text("body", "static") switch
+        {
+            "static" => false,
+            "dynamic" => true,
+            var other => throw new LevelFormatException(f.Field("body"), $"expected \"static\" or \"dynamic\", got \"{other}\""),
+        });
+
+    private static PendulumObject ReadPendulum(LevelFields f, bool tween)
+    {
+        Vector2 pivot = f.Point("pivot");
+        float length = f.Number("length", min: 0.2f, max: 20f);
+        Vector2 weight = f.Point("weight", new Vector2(1.2f, 0.8f));
+        if (weight.X <= 0.05f || weight.Y <= 0.05f) throw new LevelFormatException(f.Field("weight"), "expected a size [w, h] above 0.05");
+        float swingSpeed = 2f, swingAngle = 45f, enemyAngle = 90f, killTime = 1f, target = 0f, hitTarget = 0f, duration = 1f;
+        if (tween)
+        {
+            target = f.Number("target", min: -180f, max: 180f);
+            hitTarget = f.Number("hitTarget", 0f, -180f, 180f);
+            duration = f.Number("duration", 1f, 0.05f, 30f);
+        }
+        else
+        {
+            swingSpeed = f.Number("swingSpeed", 2f, 0f, 20f);
+            swingAngle = f.Number("swingAngle", 45f, -180f, 180f);
+            enemyAngle = f.Number("enemyAngle", 90f, -360f, 360f);
+            killTime = f.Number("enemyKillTime", 1f, 0.05f, 30f);
+        }
+        CharacterObject? hanging = null;
+        if (f.OptionalObject("hanging") is { } h)
+        {
+            string kind = h.Text("kind");
+            if (kind is not ("enemy" or "friend")) throw new LevelFormatException(h.Field("kind"), $"a hanging character is \"enemy\" or \"friend\", got \"{kind}\"");
+            hanging = ReadCharacter(h, kind == "friend");
+            h.RefuseUnknown();
+        }
+        float rope = f.Number("rope", 1.2f, 0.2f, 10f);
+        return new PendulumObject(f.Path, pivot, length, weight, tween, swingSpeed, swingAngle, enemyAngle, killTime, target, hitTarget, duration, hanging, rope);
+    }
+
+    private static LevelSolution ReadSolution(LevelFields f)
+    {
+        var stroke = f.Points("stroke", 2, MaxStrokePoints);
+        float at = f.Number("strokeTime", 0.5f, 0f, 60f);
+        var taps = new List<LevelTap>();
+        foreach (var t in f.List("taps", 20, required: false))
+        {
+            float time = t.Number("time", min: 0f, max: 120f);
+            bool hasPoint = t.Has("at"), hasButton = t.Has("button");
+            if (hasPoint == hasButton) throw new LevelFormatException(t.Path, "give exactly one of \"at\" (a world point) or \"button\" (an object name)");
+            taps.Add(hasPoint ? new LevelTap(time, t.Point("at"), null) : new LevelTap(time, null, t.Text("button", maxLength: 60)));
+            t.RefuseUnknown();
+        }
+        f.RefuseUnknown();
+        return new LevelSolution(stroke, at, taps);
+    }
+
+    private static void CheckRules(VornLevel level)
+    {
+        var characters = level.All<CharacterObject>().Concat(level.All<PendulumObject>().Select(p => p.Hanging).OfType<CharacterObject>()).ToList();
+        if (!characters.Any(c => !c.Friend)) throw new LevelFormatException("objects", "a level needs at least one enemy: only a kill can complete it");
+        AtMostOne(level.All<WheelObject>().Where(w => !w.Simple), "wheel");
+        AtMostOne(level.All<WheelObject>().Where(w => w.Simple), "simpleWheel");
+        AtMostOne(level.All<BoxObject>(), "box");
+        AtMostOne(level.All<PanelObject>(), "panel");
+        // the enemies find the hanging rope by searching the scene, so a second one would be cut by the wrong kill
+        var hanging = level.All<PendulumObject>().Where(p => p.Hanging != null).ToList();
+        if (hanging.Count > 1) throw new LevelFormatException(hanging[1].Where + ".hanging", "at most one character may hang from a pendulum in a level");
+        string? needs = level.Lt switch
+        {
+            LevelType.Wheel when !level.All<WheelObject>().Any(w => !w.Simple) => "wheel",
+            LevelType.Box when !level.All<BoxObject>().Any() => "box",
+            LevelType.SimpleWheel when !level.All<WheelObject>().Any(w => w.Simple) => "simpleWheel",
+            _ => null,
+        };
+        if (needs != null) throw new LevelFormatException("lt", $"a \"{LevelFields.Camel(level.Lt.ToString())}\" level needs a \"{needs}\" object");
+    }
+
+    private static void AtMostOne(IEnumerable<LevelObject> objects, string kind)
+    {
+        var list = objects.ToList();
+        if (list.Count > 1) throw new LevelFormatException(list[1].Where, $"a level has at most one \"{kind}\"");
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Inkfall.Game.Modes.Vorn.Levels;
+
+/// <summary>
+/// A solid outline in world units: a box (centre, size, turn in degrees), a circle (centre, radius) or a
+/// polygon (its points relative to the position, turned by the angle).
+/// </summary>
+public sealed record LevelShape(ShapeKind Kind, Vector2 Position, Vector2 Size, float Radius, float Angle, IReadOnlyList<Vector2> Points)
+{
+    public static LevelShape Read(LevelFields f)
+    {
+        var kind = f.Choice<ShapeKind>("shape", ShapeKind.Box);
+        float angle = f.Number("angle", 0f, -360f, 360f);
+        switch (kind)
+        {
+            case ShapeKind.Circle:
+                return new LevelShape(kind, f.Point("at"), Vector2.Zero, f.Number("r", min: 0.05f, max: 20f), angle, []);
+            case ShapeKind.Polygon:
+                var points = f.Points("points", 3, 8);
+                if (Area(points) == 0f) throw new LevelFormatException(f.Field("points"), "the points enclose no area");
+                return new LevelShape(kind, f.Point("at", Vector2.Zero), Vector2.Zero, 0f, angle, points);
+            default:
+                var size = new Vector2(f.Number("w", min: 0.05f, max: 100f), f.Number("h", min: 0.05f, max: 100f));
+                return new LevelShape(kind, f.Point("at"), size, 0f, angle, []);
+        }
+    }
+
+    public static float Area(IReadOnlyList<Vector2> p)
+    {
+        float a = 0f;
+        for (int i = 0; i < p.Count; i++)
+        {
+            Vector2 u = p[i], v = p[(i + 1) % p.Count];
+            a += u.X * v.Y - v.X * u.Y;
+        }
+        return a / 2f;
+    }
+}

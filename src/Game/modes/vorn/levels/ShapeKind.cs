@@ -1,0 +1,3 @@
+namespace Inkfall.Game.Modes.Vorn.Levels;
+
+public enum ShapeKind { Box, Circle, Polygon }

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Inkfall.Game.Modes.Vorn.Levels;
+
+/// <summary>One Vorn level as its file describes it.</summary>
+public sealed record VornLevel(
+    string Source,
+    LevelType Lt,
+    float WaitTime,
+    bool ShowTutorial,
+    int Theme,
+    Vector2 DrawAreaCentre,
+    Vector2 DrawAreaSize,
+    IReadOnlyList<Vector2> Hint,
+    IReadOnlyList<LevelObject> Objects,
+    LevelSolution Solution)
+{
+    public IEnumerable<T> All<T>() where T : LevelObject => Objects.OfType<T>();
+}
