@@ -13,10 +13,11 @@ public sealed record CommandLine
     public int? Frames { get; init; }
     public string? InputFile { get; init; }
     public string? Screenshot { get; init; }
+    public string? LevelFile { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
-        "usage: inkfall [--data-dir DIR] [--scene NAME] [--seed N] [--headless] [--fixed-step] [--frames N] [--input FILE] [--screenshot FILE]";
+        "usage: inkfall [--data-dir DIR] [--scene NAME] [--seed N] [--headless] [--fixed-step] [--frames N] [--input FILE] [--screenshot FILE] [--level-file FILE]";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -40,10 +41,13 @@ public sealed record CommandLine
                 "--frames" => c with { Frames = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : throw new ArgumentException($"--frames takes a whole number from 1, not '{args[i]}'") },
                 "--input" => c with { InputFile = Value() },
                 "--screenshot" => c with { Screenshot = Value() },
+                "--level-file" => c with { LevelFile = Value() },
                 "--help" or "-h" => c with { Help = true },
                 _ => throw new ArgumentException($"unknown option '{a}'"),
             };
         }
+        if (c.LevelFile != null && c.Scene != null && c.Scene != "GameplayVorn")
+            throw new ArgumentException($"--level-file plays its level in GameplayVorn; drop --scene {c.Scene}");
         if (c.Screenshot != null && c.Headless) throw new ArgumentException("--screenshot needs a window; drop --headless");
         if (c.Screenshot != null && !c.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new ArgumentException($"--screenshot writes a PNG: give a file name ending in .png, not '{c.Screenshot}'");

@@ -1,4 +1,6 @@
+using Inkfall.Game;
 using Inkfall.Game.Kits;
+using Inkfall.Game.Modes.Vorn.Levels;
 using Inkfall.Game.Scenes;
 using Inkfall.Platform;
 
@@ -15,6 +17,14 @@ public static class Program
         try { options = CommandLine.Parse(args); }
         catch (ArgumentException e) { return Fail(stderr, e.Message); }
         if (options.Help) { stderr.WriteLine(CommandLine.Usage); return 0; }
+
+        if (options.LevelFile != null)
+        {
+            // a bad level file stops the run before the first frame, with the file, the field and the reason
+            try { GameplayVornScene.LevelFile = LevelReader.Load(options.LevelFile); }
+            catch (LevelFileException e) { return Fail(stderr, e.Message); }
+            options = options with { Scene = SceneNames.GameplayVorn };
+        }
 
         string first = options.Scene ?? BuildList.FirstScene;
         if (!BuildList.Contains(first)) return Fail(stderr, $"unknown scene '{first}' (scenes: {string.Join(", ", BuildList.Names)})");
@@ -69,6 +79,7 @@ public static class Program
         {
             engine.Quit();
             engine.Dispose();
+            GameplayVornScene.LevelFile = null;
         }
     }
 

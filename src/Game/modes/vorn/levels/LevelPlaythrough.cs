@@ -1,0 +1,78 @@
+using Inkfall.Game.Scenes;
+using Inkfall.Platform;
+
+namespace Inkfall.Game.Modes.Vorn.Levels;
+
+/// <summary>
+/// Plays one level headless through scripted input, exactly as a run with --level-file and --input would,
+/// and reports how it ended: won when the win panel opens, lost when the lose panel opens.
+/// </summary>
+public static class LevelPlaythrough
+{
+    private const float Frame = 1f / 60f;
+
+    public static PlaythroughResult PlaySolution(VornLevel level, ulong seed = 1, float limitSeconds = 40f, Action<Engine>? atEnd = null) =>
+        Play(level, SolutionScript.Script(level), seed, limitSeconds, atEnd);
+
+    /// <summary>Plays until the level is decided or the limit passes; <paramref name="atEnd"/> may look at the engine before it goes.</summary>
+    public static PlaythroughResult Play(VornLevel level, InputScript script, ulong seed = 1, float limitSeconds = 40f, Action<Engine>? atEnd = null)
+    {
+        var log = new Log { KeepLines = true };
+        var previous = GameplayVornScene.LevelFile;
+        GameplayVornScene.LevelFile = level;
+        using var engine = new Engine(new EngineOptions { Seed = seed, Log = log, Prefs = Prefs.InMemory(log), Device = new FakeDevice() });
+        try
+        {
+            BuildList.Register(engine.SceneManager);
+            engine.SceneManager.LoadNow(SceneNames.GameplayVorn);
+            var input = new FrameInput();
+            int frames = (int)(limitSeconds / Frame);
+            var outcome = PlaythroughOutcome.Undecided;
+            int frame = 0;
+            while (frame < frames && outcome == PlaythroughOutcome.Undecided)
+            {
+                frame++;
+                input.ClearEdges();
+                script.Apply(frame, input, engine);
+                engine.Step(input, Frame);
+                engine.Audio.Drain(static _ => { });
+                outcome = OutcomeOf(GameManagerVorn.instance);
+            }
+            atEnd?.Invoke(engine);
+            return Result(level, outcome, frame * Frame, log);
+        }
+        finally
+        {
+            GameplayVornScene.LevelFile = previous;
+        }
+    }
+
+    /// <summary>The final resting place of every body, for comparing two runs.</summary>
+    public static IReadOnlyList<string> Snapshot(Engine engine) =>
+        engine.AllObjects()
+            .Where(o => o.activeInHierarchy && (o.GetComponent<Rigidbody2D>() != null || o.GetComponent<Rigidbody>() != null))
+            .Select(o => $"{o.name} {o.transform.position} {o.transform.rotation}")
+            .ToList();
+
+    private static PlaythroughOutcome OutcomeOf(GameManagerVorn? run)
+    {
+        if (run == null || !run) return PlaythroughOutcome.Undecided;
+        if (run.LosePanel.activeSelf) return PlaythroughOutcome.Lost;
+        if (run.WinPanel.activeSelf) return PlaythroughOutcome.Won;
+        return PlaythroughOutcome.Undecided;
+    }
+
+    private static PlaythroughResult Result(VornLevel level, PlaythroughOutcome outcome, float seconds, Log log)
+    {
+        var registry = LevelHandlerVorn.instance;
+        int enemiesLeft = 0, friendsKilled = 0;
+        if (registry)
+        {
+            enemiesLeft = registry!.enemies.Count(e => e.GetComponent<EnemyScriptVorn>() is { isKilled: false });
+            friendsKilled = registry.friends.Count(f => f.GetComponent<EnemyScriptVorn>() is { friendKilled: true });
+        }
+        bool drawn = GameManagerVorn.instance is { } run && run && run.hasDrawn;
+        var errors = log.Lines.Where(l => l.Contains(" ERROR ", StringComparison.Ordinal) && !l.Contains("Done_Initialization", StringComparison.Ordinal)).ToList();
+        return new PlaythroughResult(level.Source, outcome, seconds, enemiesLeft, friendsKilled, drawn, errors);
+    }
+}
