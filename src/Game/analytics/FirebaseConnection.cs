@@ -24,7 +24,11 @@ public sealed class FirebaseConnection : Behaviour
         AnalyticsJournal.ReportTo(Log);
     }
 
-    protected override void Start() => Invoke(DelayInInit, 1f);
+    // only the registered bridge starts the service: a copy in a re-entered scene would log in a second time
+    protected override void Start()
+    {
+        if (instance == this) Invoke(DelayInInit, 1f);
+    }
 
     private void DelayInInit() => StartCoroutine(AwaitDependencies(EventAnalytics.CheckAndFixDependenciesAsync()));
 
