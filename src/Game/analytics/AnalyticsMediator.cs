@@ -41,6 +41,12 @@ public sealed class AnalyticsMediator : Behaviour
         LogGA_Event("GameStart", GameStartOneTime);
     }
 
+    // the last events reach the file, and a file that could not be written is said, while the log is still open
+    protected override void OnApplicationQuit()
+    {
+        if (instance == this) AnalyticsJournal.Flush(TimeSpan.FromSeconds(1));
+    }
+
     public void LogGA_Event(string info, float Value) => ProgressionAnalytics.NewDesignEvent(info, Value);
 
     private static string Name(string format, int level) => string.Format(CultureInfo.InvariantCulture, format, level);
