@@ -1,3 +1,4 @@
+using Inkfall.Game.Kits.Analytics;
 using Inkfall.Game.Scenes;
 using Inkfall.Platform;
 
@@ -10,6 +11,7 @@ public sealed class GameFixture : IDisposable
 
     public GameFixture(Action<Prefs>? seed = null, string? scene = null)
     {
+        AnalyticsJournal.Clear();
         Log = new Log { KeepLines = true };
         Prefs = Prefs.InMemory(Log);
         seed?.Invoke(Prefs);

@@ -17,6 +17,7 @@ public static class PersistentServices
         scene.Create("MediationManager").AddComponent<MediationManager>();
         scene.Create("FirebaseConnection").AddComponent<FirebaseConnection>();
         scene.Create("AnalyticsMediator").AddComponent<AnalyticsMediator>();
+        AnalyticsServices.Create(scene);
         SoundPlayer(scene);
     }
 

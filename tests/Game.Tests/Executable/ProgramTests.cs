@@ -72,7 +72,7 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(1, ints.GetProperty("changedBigBannerPosVorn").GetInt32());
         string log = File.ReadAllText(Data("inkfall.log"));
         Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z (INFO|ERROR) ", log);
-        Assert.Contains("FirebaseConnection.LevelQuitVorn(1)", stderr);
+        Assert.Contains("user quitting level vorn 1", stderr);
     }
 
     [Fact]

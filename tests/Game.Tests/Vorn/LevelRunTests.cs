@@ -1,4 +1,5 @@
 using Inkfall.Game.Ads;
+using Inkfall.Game.Tests.Analytics;
 using Inkfall.Game.App;
 using Inkfall.Game.Modes.Vorn;
 using Inkfall.Platform;
@@ -78,8 +79,8 @@ public sealed class LevelRunTests
         float frozen = panel + game.RunUntil(() => game.Engine.Time.timeScale == 0f);
         Assert.InRange(frozen, 4.1f - 0.02f, 4.1f + 0.05f);
         Assert.Equal(interstitials, game.LinesContaining("ShowInteresAd"));
-        Assert.Equal(1, game.LinesContaining($"AnalyticsMediator.AnalyticsSendLevelFailVorn({level})"));
-        Assert.Equal(1, game.LinesContaining($"FirebaseConnection.LevelFailVorn({level})"));
+        Assert.Equal(1, Recorded.Progressions("Fail", $"TAP_LevelVorn_{level}"));
+        Assert.Equal(1, Recorded.Events("Vorn_LevelFailed_V1", $"{level}"));
     }
 
     [Fact]
@@ -142,8 +143,8 @@ public sealed class LevelRunTests
         Assert.Equal(7, game.Prefs.GetInt("currentLevelNumberVorn"));   // the level moves on a second later
         game.Run(1.0f);
         Assert.Equal(8, game.Prefs.GetInt("currentLevelNumberVorn"));
-        Assert.Equal(1, game.LinesContaining("FirebaseConnection.LevelCompleteVorn(7)"));
-        Assert.Equal(1, game.LinesContaining("AnalyticsMediator.AnalyticsSendLevelCompleteVorn(7)"));
+        Assert.Equal(1, Recorded.Events("Vorn_LevelCleared_V1", "7"));
+        Assert.Equal(1, Recorded.Progressions("Complete", "TAP_LevelVorn_7"));
         Assert.True(Gm.loadingScreen.activeSelf);
         game.Run(2.1f);
         Assert.Equal(1, loads);
@@ -206,8 +207,8 @@ public sealed class LevelRunTests
         game.Step();
         MediationManager.instance!.showAnalytics = false;
         game.Engine.Quit();
-        Assert.Equal(1, game.LinesContaining("FirebaseConnection.LevelQuitVorn(9)"));
-        Assert.Equal(1, game.LinesContaining("AnalyticsMediator.AnalyticsSendLevelQuitVorn(9)"));
+        Assert.Equal(1, Recorded.Events("Vorn_Level_Quit_V1", "9"));
+        Assert.Equal(1, Recorded.Progressions("Quit", "TAP_LevelVorn_9"));
     }
 
     [Fact]
