@@ -26,7 +26,7 @@ public abstract class AnalyticsTest : IDisposable
 
     protected static List<string> Names(string service = "event") =>
         Events.Where(e => e.GetProperty("service").GetString() == service)
-              .Select(e => e.GetProperty(service == "event" ? "name" : "id").GetString()!).ToList();
+              .Select(e => e.TryGetProperty("id", out var id) ? id.GetString()! : e.GetProperty("name").GetString()!).ToList();
 
     protected static Dictionary<string, string> Params(JsonElement e) =>
         e.GetProperty("params").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!);

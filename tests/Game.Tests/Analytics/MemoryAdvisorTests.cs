@@ -73,12 +73,13 @@ public sealed class MemoryAdvisorTests : AnalyticsTest
     }
 
     [Fact]
-    public void the_advisor_is_live_from_the_first_frame_and_checks_once_by_itself()
+    public void the_advisor_is_live_from_the_first_frame_and_checks_by_itself_and_at_the_level_start()
     {
         using var game = new GameFixture();
         Assert.NotNull(MemoryAdvisor.Instance);
         game.Step();
-        Assert.Equal(["MemoryStateOk"], MemoryEvents());
+        // its own first-frame check, then the Vorn level start's
+        Assert.Equal(["MemoryStateOk", "MemoryStateOk"], MemoryEvents());
         Assert.Contains(game.Log.Lines, l => l.Contains("ERROR aaa Heap maxMemory=1000 usedMemory=500", StringComparison.Ordinal));
         Assert.Contains(game.Log.Lines, l => l.Contains("ERROR aaa Ram maxRam=10000 availRam=5000", StringComparison.Ordinal));
     }

@@ -45,16 +45,13 @@ public sealed class LevelControllerVorn : Behaviour
         levelInstance = Instantiate(template, Vector3.Zero, Quaternion.Identity);
         levelInstance.SetActive(true);
         GameManagerVorn.instance!.SetLevelStarted(true);
-        MemoryAdvisorHook?.Invoke();
+        MemoryAdvisor.Instance?.CheckMemory();
         if (MediationManager.instance is { showAnalytics: true })
         {
             FirebaseConnection.instance?.LevelStartedVorn(currentLevelNumber);
             AnalyticsMediator.instance?.AnalyticsSendLevelStartVorn(currentLevelNumber);
         }
     }
-
-    /// <summary>The memory check asked at every level start; set by the analytics services.</summary>
-    public static Action? MemoryAdvisorHook;
 
     // A level that is not shipped yet, or whose file was refused, must not stop play: say so and play the
     // nearest level before it (for the pool, the last designed level when the pool is empty).
