@@ -72,7 +72,10 @@ public static class LevelPlaythrough
             friendsKilled = registry.friends.Count(f => f.GetComponent<EnemyScriptVorn>() is { friendKilled: true });
         }
         bool drawn = GameManagerVorn.instance is { } run && run && run.hasDrawn;
-        var errors = log.Lines.Where(l => l.Contains(" ERROR ", StringComparison.Ordinal) && !l.Contains("Done_Initialization", StringComparison.Ordinal)).ToList();
+        // faults of the code (a callback that threw) and levels that could not be played; the game's own
+        // diagnostic lines (memory figures, start-up) also go to the error log and are not faults
+        var errors = log.Lines.Where(l => l.Contains(" ERROR ", StringComparison.Ordinal)
+            && (l.Contains("Exception", StringComparison.Ordinal) || l.Contains(" instead", StringComparison.Ordinal))).ToList();
         return new PlaythroughResult(level.Source, outcome, seconds, enemiesLeft, friendsKilled, drawn, errors);
     }
 }
