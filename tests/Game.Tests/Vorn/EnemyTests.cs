@@ -1,0 +1,135 @@
+using System.Numerics;
+using Inkfall.Game.Modes.Vorn;
+using Inkfall.Platform;
+using Xunit;
+
+namespace Inkfall.Game.Tests.Vorn;
+
+public class EnemyTests
+{
+    private static string Level(string lt, string objects) => $$"""
+        { "lt": "{{lt}}", "waitTime": 2, "drawArea": { "at": [0, 3], "w": 10, "h": 6 }, "hint": [[0, 3], [1, 3]],
+          "objects": [ { "kind": "ground", "at": [0, -7], "w": 11.25, "h": 4 }, {{objects}} ],
+          "solution": { "stroke": [[0, 3], [1, 3]] } }
+        """;
+
+    private const string FarEnemy = """{ "kind": "enemy", "at": [4.5, -5] }""";
+
+    private static EnemyScriptVorn Script(GameObject go) => go.GetComponent<EnemyScriptVorn>()!;
+
+    public static TheoryData<string, string, string?, float> FailTimers => new()
+    {
+        // kind, extra objects, a tap after the stroke (world point), the limit the timer must reach
+        { "simple", FarEnemy, null, 2f },
+        { "simpleWheel", FarEnemy + """, { "kind": "simpleWheel", "at": [-4.5, -4.6], "r": 0.4 }""", null, 3f },
+        { "wheel", FarEnemy + """, { "kind": "wheel", "at": [-4.5, -4.6], "r": 0.4 }""", "-4.5,-4.6", 3f },
+        { "box", FarEnemy + """, { "kind": "box", "at": [-4.5, -4.5], "w": 1, "h": 1, "move": "moveBoxNew", "target": [-4.5, -4.5] }""", "-4.5,-4.5", 4f },
+    };
+
+    [Theory, MemberData(nameof(FailTimers))]
+    public void a_shield_at_rest_with_enemies_alive_fails_after_the_kind_s_wait(string lt, string objects, string? tap, float limit)
+    {
+        using var v = new VornFixture(Level(lt, objects));
+        v.Line(new Vector2(-1, 1), new Vector2(1, 1));
+        v.Game.RunUntil(() => v.Run.hasDrawn);
+        if (tap != null)
+        {
+            var p = tap.Split(',').Select(float.Parse).ToArray();
+            v.Down(new Vector2(p[0], p[1]));
+            v.Up();
+        }
+        var enemy = Script(v.Level.enemies[0]);
+        v.Game.RunUntil(() => v.Run.hasFailed, 20f);
+        Assert.True(enemy.timeAfterDraw >= limit, $"failed at {enemy.timeAfterDraw} s of still time, before {limit}");
+        Assert.True(enemy.timeAfterDraw < limit + 0.05f, $"failed late, at {enemy.timeAfterDraw} s");
+        Assert.False(enemy.friendKilled);
+    }
+
+    [Fact]
+    public void an_untapped_wheel_never_starts_the_wheel_timer()
+    {
+        using var v = new VornFixture(Level("wheel", FarEnemy + """, { "kind": "wheel", "at": [-4.5, -4.6], "r": 0.4 }"""));
+        v.Line(new Vector2(-1, 1), new Vector2(1, 1));
+        v.Game.Run(8f);
+        Assert.False(v.Run.hasFailed);
+        Assert.Equal(0f, Script(v.Level.enemies[0]).timeAfterDraw);
+        Assert.True(WheelScriptVorn.instance!.handIcon!.activeSelf, "the wheel's hand shows once the stroke is done");
+    }
+
+    [Fact]
+    public void the_wheel_ignores_a_tap_before_the_line_is_drawn()
+    {
+        using var v = new VornFixture(Level("wheel", FarEnemy + """, { "kind": "wheel", "at": [-4.5, 0], "r": 0.4 }"""));
+        v.Down(new Vector2(-4.5f, 0));
+        v.Up();
+        v.Game.Run(1f);
+        var wheel = WheelScriptVorn.instance!;
+        Assert.False(wheel.isWheelClicked);
+        Assert.Equal(RigidbodyType2D.Kinematic, wheel.rb.bodyType);
+        Assert.Equal(0f, wheel.transform.position.Y, 3);
+    }
+
+    [Fact]
+    public void a_line_falling_on_an_enemy_kills_it_and_wins_the_level()
+    {
+        using var v = new VornFixture(Level("simple", """{ "kind": "enemy", "at": [0, -5] }"""));
+        v.Line(new Vector2(-1.5f, 1), new Vector2(1.5f, 1));
+        v.RunUntilDecided();
+        var enemy = Script(v.Level.enemies[0]);
+        Assert.True(enemy.isKilled);
+        Assert.True(v.Run.WinPanel.activeSelf);
+        Assert.False(enemy.enemyMesh.activeSelf);
+        Assert.True(enemy.brokenPrefabs[0].activeInHierarchy);
+        Assert.Same(v.Run.transform, enemy.brokenPrefabs[0].transform.parent);
+    }
+
+    [Fact]
+    public void when_two_enemies_touch_each_kills_itself_and_the_other()
+    {
+        // a loose enemy dropped onto one standing below: both handlers run, four kills are counted
+        using var v = new VornFixture(Level("simple", """
+            { "kind": "enemy", "at": [0, -5] }, { "kind": "enemy", "at": [0, -2], "body": "dynamic" }
+            """));
+        v.Game.RunUntil(() => v.Level.enemiesKilled > 0, 5f);
+        v.Game.Step(2);
+        Assert.Equal(4, v.Level.enemiesKilled);
+        Assert.True(v.Run.hasCompleted);
+        Assert.Equal(3, v.Engine.Audio.History.Count(n => n == "wow"));   // every kill from the second on
+    }
+
+    [Fact]
+    public void a_non_killable_enemy_is_only_knocked_loose_by_the_line()
+    {
+        using var v = new VornFixture(Level("simple", """{ "kind": "enemy", "at": [0, -5], "isKillable": false }""" + "," + FarEnemy));
+        var tough = Script(v.Level.enemies[0]);
+        v.Line(new Vector2(-1.5f, 1), new Vector2(1.5f, 1));
+        v.Game.RunUntil(() => tough.once, 5f);
+        Assert.False(tough.isKilled);
+        Assert.Equal(RigidbodyType2D.Dynamic, tough.GetComponent<Rigidbody2D>()!.bodyType);
+        Assert.Equal(0, v.Level.enemiesKilled);
+    }
+
+    [Fact]
+    public void a_friend_hit_by_the_line_fails_the_level_with_the_friend_caption()
+    {
+        using var v = new VornFixture(Level("simple", """{ "kind": "friend", "at": [0, -5] }""" + "," + FarEnemy));
+        v.Line(new Vector2(-1.5f, 1), new Vector2(1.5f, 1));
+        v.RunUntilDecided();
+        var friend = Script(v.Level.friends[0]);
+        Assert.True(friend.friendKilled);
+        Assert.True(v.Run.LosePanel.activeSelf);
+        Assert.True(v.Run.randomLoseTexts[1].activeSelf, "the caption for a hurt friend");
+    }
+
+    [Fact]
+    public void only_enemies_wear_the_stored_skin()
+    {
+        using var v = new VornFixture(Level("simple", """{ "kind": "friend", "at": [-3, -5] }""" + "," + FarEnemy), p => p.SetInt("selectedSkin", 2));
+        var enemy = Script(v.Level.enemies[0]);
+        Assert.True(enemy.skins[2].activeSelf);
+        Assert.False(enemy.skins[0].activeSelf);
+        Assert.True(Script(v.Level.friends[0]).skins[0].activeSelf);
+        v.Level.ChangeSkin(3);
+        Assert.True(enemy.skins[3].activeSelf);
+    }
+}

@@ -1,0 +1,92 @@
+using Inkfall.Game.Modes.Vorn.Levels;
+using Xunit;
+
+namespace Inkfall.Game.Tests.Vorn;
+
+public class LevelFileTests
+{
+    private const string Valid = """
+        { "drawArea": { "at": [0, 3], "w": 10, "h": 6 }, "hint": [[0, 3], [1, 3]],
+          "objects": [ { "kind": "enemy", "at": [0, -5] } ],
+          "solution": { "stroke": [[0, 3], [1, 3]] } }
+        """;
+
+    public static TheoryData<string, string, string> BadFiles => new()
+    {
+        { Valid.Replace("\"hint\"", "\"hint"), "line 1", "not valid JSON" },
+        { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemmy\""), "objects[0].kind", "unknown kind \"enemmy\"" },
+        { Valid.Replace("\"w\": 10, ", ""), "drawArea.w", "required field is missing" },
+        { Valid.Replace("\"hint\": [[0, 3], [1, 3]],", ""), "hint", "required field is missing" },
+        { Valid.Replace("\"at\": [0, -5]", "\"at\": [0, -5], \"colour\": 3"), "objects[0].colour", "unknown field" },
+        { Valid.Replace("\"at\": [0, -5]", "\"at\": [0, \"low\"]"), "objects[0].at[1]", "expected a number" },
+        { Valid.Replace("\"at\": [0, -5]", "\"at\": [0, 1e999]"), "objects[0].at[1]", "expected a number" },
+        { Valid.Replace("\"w\": 10", "\"w\": 40"), "drawArea.w", "expected a number from" },
+        { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"friend\""), "objects", "at least one enemy" },
+        { Valid.Replace("{ \"drawArea\"", "{ \"lt\": \"wheel\", \"drawArea\""), "lt", "needs a \"wheel\" object" },
+        { Valid.Replace("{ \"drawArea\"", "{ \"lt\": \"spinny\", \"drawArea\""), "lt", "unknown value \"spinny\"" },
+        { Valid.Replace("\"stroke\": [[0, 3], [1, 3]]", "\"stroke\": [[0, 3]]"), "solution.stroke", "expected 2 to 200 points" },
+        { Valid.Replace("\"at\": [0, -5] }", "\"at\": [0, -5] }, { \"kind\": \"box\", \"at\": [0, 0], \"w\": 1, \"h\": 1, \"move\": \"moveBoxUpDown\", \"target\": [0, 2] }"),
+            "objects[1].targetDown", "required field is missing" },
+        { "[1, 2]", "(top)", "expected an object" },
+        { "", "line 1", "not valid JSON" },
+    };
+
+    [Theory, MemberData(nameof(BadFiles))]
+    public void a_bad_file_is_refused_with_the_file_the_field_and_the_reason(string json, string field, string reason)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelReader.Parse(json, "levels/bad.json"));
+        Assert.StartsWith("levels/bad.json: " + field, e.Message);
+        Assert.Contains(reason, e.Message);
+        Assert.DoesNotContain("\n", e.Message);
+    }
+
+    [Fact]
+    public void a_deeply_nested_or_huge_file_is_refused_not_crashed_on()
+    {
+        string deep = new string('[', 5000) + new string(']', 5000);
+        Assert.Throws<LevelFileException>(() => LevelReader.Parse(deep, "deep.json"));
+        string path = Path.Combine(Path.GetTempPath(), $"inkfall-huge-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, "{\"note\": \"" + new string('x', LevelReader.MaxFileBytes) + "\"}");
+        try { Assert.Contains("larger than", Assert.Throws<LevelFileException>(() => LevelReader.Load(path)).Message); }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void defaults_fill_what_a_file_leaves_out()
+    {
+        var level = LevelReader.Parse(Valid, "ok.json");
+        Assert.Equal(Inkfall.Game.Modes.Vorn.LevelType.Simple, level.Lt);
+        Assert.Equal(2f, level.WaitTime);
+        var enemy = Assert.IsType<CharacterObject>(Assert.Single(level.Objects));
+        Assert.True(enemy.IsKillable);
+        Assert.True(enemy.OnCollider);
+        Assert.False(enemy.Friend);
+        Assert.Equal(0.5f, level.Solution.StrokeTime);
+    }
+
+    public static TheoryData<string> ShippedLevels()
+    {
+        var data = new TheoryData<string>();
+        string root = LevelSet.ShippedRoot;
+        foreach (string f in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            data.Add(Path.GetRelativePath(root, f));
+        return data;
+    }
+
+    [Theory, MemberData(nameof(ShippedLevels))]
+    public void every_shipped_level_is_won_by_its_reference_solution(string file)
+    {
+        var level = LevelReader.Load(Path.Combine(LevelSet.ShippedRoot, file));
+        var result = LevelPlaythrough.PlaySolution(level);
+        Assert.True(result.Won && result.Errors.Count == 0, result.Report());
+    }
+
+    [Fact]
+    public void the_shipped_list_has_no_refused_file_and_no_gap()
+    {
+        var set = LevelSet.Shipped;
+        for (int n = 1; n < set.Designed.Length; n++) Assert.True(set.Designed[n] != null, set.DesignedProblems[n]);
+        for (int n = 1; n < set.Pool.Length; n++) Assert.True(set.Pool[n] != null, set.PoolProblems[n]);
+        Assert.True(set.Designed.Length >= 2, "at least level 1 ships");
+    }
+}
