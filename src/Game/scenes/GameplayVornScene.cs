@@ -26,8 +26,6 @@ public static class GameplayVornScene
 
     public static void Build(Scene scene)
     {
-        PersistentServices.Create(scene);
-
         var camera = scene.Create("Main Camera");
         camera.tag = "MainCamera";
         camera.transform.localPosition = new Vector3(0, 0, -10);
