@@ -197,6 +197,11 @@ public sealed class MainMenuScript : Behaviour
 
     public void BuySkin(int n)
     {
+        if (n < 0)
+        {
+            Log.Error($"MainMenuScript.BuySkin: no skin {n}");
+            return;
+        }
         if (totalCoins < 100)
         {
             Log.Info("not enough coins");
@@ -207,6 +212,9 @@ public sealed class MainMenuScript : Behaviour
         PrefKeys.TotalCoinsVorn.SetInt(Prefs, totalCoins);
         PrefKeys.Skin[n].SetInt(Prefs, 1);
         Log.Info("skin" + Decimal(n) + " = unlock");
+        // the labels would otherwise show the old balance until the next change
+        string shown = Decimal(totalCoins);
+        foreach (var label in coinsText) label.text = shown;
     }
 
     public void Privacy() => Device.OpenUrl(GameSettings.Current.Addresses.PrivacyPolicy);
