@@ -28,7 +28,7 @@ public static class ModePlaceholderScene
         var card = Rect(ui, "Card", Center, new Vector2(440, 520), new Vector2(0, 20));
         Panel(card, Palette.Panel, radius: 36, shadow: 10, outline: accent.Darker(0.1f)).outlineWidth = 5;
         var header = Rect(card, "Header", Top, new Vector2(380, 100), new Vector2(0, 44));
-        Picture(header, Sprites.Ribbon).color = accent;
+        Picture(header, Sprites.Ribbon);
         Label(Stretch(header, "Title"), title, 40, Color.white, outline: Palette.Text).GetComponent<RectTransform>()!.Stretch(bottom: 16, top: 4);
         MainMenuScene.FramedPicture(card, picture, new Vector2(380, 228), new Vector2(0, -76));
         Label(Rect(card, "ComingSoon", Top, new Vector2(400, 50), new Vector2(0, -326)), "COMING SOON", 40, accent, outline: accent.Darker(0.45f));

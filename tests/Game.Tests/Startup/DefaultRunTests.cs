@@ -11,13 +11,15 @@ public sealed class DefaultRunTests : IDisposable
 
     [Theory]
     [InlineData(120, false)]   // 2 s: still on the splash
-    [InlineData(200, true)]    // past 2.5 s: the menu has shown its banner
+    [InlineData(200, true)]    // past 2.5 s: the menu has reset its banner flags
     public void a_plain_run_starts_at_the_splash_and_reaches_the_menu_after_2_5_s(int frames, bool menu)
     {
         var err = new StringWriter();
         int code = Program.Run(["--headless", "--fixed-step", "--frames", frames.ToString(), "--data-dir", dir], err);
         Assert.Equal(0, code);
-        Assert.Equal(menu, err.ToString().Contains("MediationManager.ShowBannerAd()"));
+        // only the menu writes the Kel banner flag
+        string prefs = Path.Combine(dir, "prefs.json");
+        Assert.Equal(menu, File.Exists(prefs) && File.ReadAllText(prefs).Contains("changedBigBannerPosKel"));
         Assert.Single(err.ToString().Split('\n'), l => l.Contains("Done_Initialization"));
     }
 }
