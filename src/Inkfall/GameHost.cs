@@ -38,7 +38,7 @@ public sealed class GameHost
 
     private int Headless()
     {
-        engine.SceneManager.LoadNow(options.Scene ?? Game.Scenes.BuildList.FirstScene);
+        Game.Scenes.BuildList.Start(engine, options.Scene);
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frame = 0;
@@ -88,7 +88,7 @@ public sealed class GameHost
     {
         var list = new DrawList();
         engine.Screen.Resize(window.ViewWidth, window.ViewHeight);
-        engine.SceneManager.LoadNow(options.Scene ?? Game.Scenes.BuildList.FirstScene);
+        Game.Scenes.BuildList.Start(engine, options.Scene);
         int frame = 0;
         while (MoreFrames(frame) && !window.ShouldClose)
         {

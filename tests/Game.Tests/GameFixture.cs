@@ -18,7 +18,7 @@ public sealed class GameFixture : IDisposable
         Engine = new Engine(new EngineOptions { Log = Log, Prefs = Prefs, Device = new FakeDevice() });
         Engine.Audio.KeepHistory = true;
         BuildList.Register(Engine.SceneManager);
-        Engine.SceneManager.LoadNow(scene ?? SceneNames.GameplayVorn);
+        BuildList.Start(Engine, scene ?? SceneNames.GameplayVorn);
     }
 
     public Engine Engine { get; }

@@ -62,6 +62,23 @@ public static class Sprites
     /// <summary>The 256 px logo mark for the loading screen.</summary>
     public static Sprite InkDrop => SpriteCache.Get("ink_drop", UiArt.InkDrop);
 
+    /// <summary>The 480×200 "Inkfall" title logo of the menu and the splash.</summary>
+    public static Sprite TitleLogo => SpriteCache.Get("title_logo", MenuArt.TitleLogo);
+
+    /// <summary>The 400×240 picture on a mode card: 1 Vorn, 2 Kel, 3 Monster.</summary>
+    public static Sprite ModeCard(int mode)
+    {
+        if (mode < 1 || mode > 3) throw new ArgumentOutOfRangeException(nameof(mode), mode, "modes are 1 Vorn, 2 Kel, 3 Monster");
+        return SpriteCache.Get($"mode_card_{mode}", () => MenuArt.ModeCard(mode));
+    }
+
+    /// <summary>A white 96 px menu icon: skins, privacy, more, rate, sound, vibration, nowifi, back, plus.</summary>
+    public static Sprite MenuIcon(string name)
+    {
+        if (!MenuArt.IconNames.Contains(name)) throw new ArgumentException($"no menu icon named '{name}' (known: {string.Join(", ", MenuArt.IconNames)})", nameof(name));
+        return SpriteCache.Get($"menu_icon_{name}", () => MenuArt.Icon(name));
+    }
+
     /// <summary>
     /// A character about 1.2 units tall, pivot at the sprite centre. Skins: 0 plain, 1 gold, 2 police, 3 camera;
     /// <paramref name="friend"/> gives the warm, happy variant.
@@ -84,6 +101,9 @@ public static class Sprites
         for (int i = 0; i < ConfettiCount; i++) { int k = i; jobs.Add(() => Confetti(k)); }
         for (int i = 0; i < EmojiCount; i++) { int k = i; jobs.Add(() => Emoji(k)); }
         foreach (string n in UiArt.IconNames) jobs.Add(() => Icon(n));
+        foreach (string n in MenuArt.IconNames) jobs.Add(() => MenuIcon(n));
+        for (int m = 1; m <= 3; m++) { int k = m; jobs.Add(() => ModeCard(k)); }
+        jobs.Add(() => _ = TitleLogo);
         for (int s = 0; s < SkinCount; s++)
             foreach (bool f in new[] { false, true })
                 foreach (CharacterMood m in Enum.GetValues<CharacterMood>()) { int sk = s; bool fr = f; var md = m; jobs.Add(() => Character(sk, fr, md)); }

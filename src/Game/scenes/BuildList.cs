@@ -2,12 +2,21 @@ using Inkfall.Platform;
 
 namespace Inkfall.Game.Scenes;
 
-/// <summary>The scenes of the game in build order. Scenes still to come are simply absent.</summary>
+/// <summary>
+/// The scenes of the game in build order, and how a run starts. The splash (position 0) holds the persistent
+/// services; a run that starts in any other scene gets the same services from <see cref="Start"/> before
+/// its first scene is built, so every scene behaves as it does after the splash.
+/// </summary>
 public static class BuildList
 {
+    // Position 1 is what the preloader loads, position 2 what the Monster mode reloads for its next level.
     private static readonly (string name, Action<Scene> build)[] Scenes =
     [
+        (SceneNames.Splash, SplashScene.Build),
+        (SceneNames.MainMenu, MainMenuScene.Build),
+        (SceneNames.GamePlayPX, ModePlaceholderScene.BuildMonster),
         (SceneNames.GameplayVorn, GameplayVornScene.Build),
+        (SceneNames.GameplayKel, ModePlaceholderScene.BuildKel),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.name);
@@ -20,5 +29,18 @@ public static class BuildList
     }
 
     /// <summary>The scene a normal run starts in.</summary>
-    public const string FirstScene = SceneNames.GameplayVorn;
+    public const string FirstScene = SceneNames.Splash;
+
+    /// <summary>
+    /// Builds the first scene of a run (<paramref name="scene"/>, or the splash). Any scene but the splash first
+    /// gets the persistent services, made exactly as the splash makes them.
+    /// </summary>
+    public static Scene Start(Engine engine, string? scene = null)
+    {
+        string first = scene ?? FirstScene;
+        Scene loaded = engine.SceneManager.LoadNow(first);
+        // added to the first scene itself, as the splash holds them, so the one-shot ones also see their first frame
+        if (first != SceneNames.Splash) engine.Build(() => PersistentServices.Create(loaded));
+        return loaded;
+    }
 }

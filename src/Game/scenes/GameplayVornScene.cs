@@ -33,7 +33,6 @@ public static class GameplayVornScene
 
     public static void Build(Scene scene)
     {
-        PersistentServices.Create(scene);
         var engine = scene.Engine;
         LevelBuilder.NameLayers(engine.Layers);
         int drawArea = engine.Layers.NameToLayer(LevelBuilder.DrawAreaLayer);

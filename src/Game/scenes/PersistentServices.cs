@@ -2,16 +2,21 @@ using Inkfall.Game.Ads;
 using Inkfall.Game.Analytics;
 using Inkfall.Game.App;
 using Inkfall.Game.Art;
+using System.Numerics;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Scenes;
 
 /// <summary>
-/// Creates the long-lived services in a scene. Each keeps its own single-instance rule, so a scene that is
-/// entered again adds no second live copy.
+/// Creates the long-lived services in a scene: the splash holds them in a normal run, and a run started in
+/// another scene gets them from <see cref="BuildList.Start"/>. Each keeps its own single-instance rule, so a
+/// scene that is entered again adds no second live copy of the services that destroy themselves.
 /// </summary>
 public static class PersistentServices
 {
+    /// <summary>Frames between two reachability checks: one a second, so the network is not asked every frame.</summary>
+    public const int ReachabilityInterval = 60;
+
     public static void Create(Scene scene)
     {
         scene.Create("MediationManager").AddComponent<MediationManager>();
@@ -19,6 +24,25 @@ public static class PersistentServices
         scene.Create("AnalyticsMediator").AddComponent<AnalyticsMediator>();
         AnalyticsServices.Create(scene);
         SoundPlayer(scene);
+        ConnectivityPrompt(scene);
+        scene.Create("AppRating").AddComponent<AppRating>();
+    }
+
+    /// <summary>The no-connection popup lives under its checker, so it follows it across scene loads, above every screen.</summary>
+    private static void ConnectivityPrompt(Scene scene)
+    {
+        var root = UiBuilder.Canvas(scene, "WiFiChecker", 500);
+        var checker = root.AddComponent<WiFiChecker>();
+        checker.a = ReachabilityInterval;
+        var popup = MenuWidgets.Popup(root, "NoConnectionPopup", new Vector2(440, 480), Palette.UiDanger, out var card);
+        MenuWidgets.Header(card, "NO CONNECTION", Palette.UiDanger, 32);
+        var badge = UiBuilder.Rect(card, "Badge", UiBuilder.Top, new Vector2(130, 130), new Vector2(0, -76));
+        UiBuilder.Panel(badge, Palette.UiDanger, radius: 65, shadow: 6, outline: Palette.UiDanger.Darker(0.35f)).raycastTarget = false;
+        UiBuilder.Picture(UiBuilder.Rect(badge, "Icon", UiBuilder.Center, new Vector2(92, 92), Vector2.Zero), Sprites.MenuIcon("nowifi"));
+        MenuWidgets.Body(card, "Text", "Inkfall needs the internet.\nPlease check your Wi-Fi\nor mobile data.", new Vector2(400, 120), new Vector2(0, -226), 27);
+        checker.connectButton = UiBuilder.Button(card, "ConnectButton", UiBuilder.Bottom, new Vector2(320, 86), new Vector2(0, 36), Palette.UiSecondary,
+                                                 checker.OpenWiFiSettings, Sprites.Icon("settings"), "CONNECT", 36);
+        checker.PopupPanel = popup;
     }
 
     private static void SoundPlayer(Scene scene)

@@ -73,7 +73,7 @@ public sealed class ProgressionBridgeTests : AnalyticsTest
                 var log = new Log { KeepLines = true };
                 using var engine = new Engine(new EngineOptions { Log = log, Prefs = Prefs.Open(dir, log), Device = new FakeDevice() });
                 BuildList.Register(engine.SceneManager);
-                engine.SceneManager.LoadNow(SceneNames.GameplayVorn);
+                BuildList.Start(engine, SceneNames.GameplayVorn);
                 for (int i = 0; i < 5; i++) engine.Step(new FrameInput(), GameFixture.Frame);
                 Assert.Equal(1, engine.Prefs.GetInt("GameStartOneTime"));
                 engine.Quit();

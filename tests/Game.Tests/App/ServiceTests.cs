@@ -13,11 +13,12 @@ public sealed class ServiceTests
     [Fact]
     public void reentering_the_scene_keeps_one_live_copy_of_each_self_destroying_service()
     {
-        using var game = new GameFixture();
+        // the splash is the scene that holds the services
+        using var game = new GameFixture(scene: "Splash");
         game.Step();
         var sound = SoundManagerVorn.instance;
         var firstAds = MediationManager.instance;
-        game.Engine.SceneManager.LoadScene("GameplayVorn");
+        game.Engine.SceneManager.LoadScene("Splash");
         game.Step(2);
         Assert.Same(sound, SoundManagerVorn.instance);
         Assert.Equal(1, Live<SoundManagerVorn>(game));

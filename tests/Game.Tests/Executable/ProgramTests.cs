@@ -92,7 +92,7 @@ public sealed class ProgramTests : IDisposable
         byte[] RunOnce(string name)
         {
             string data = Data(name);
-            var (code, _) = Run("--headless", "--fixed-step", "--seed", "42", "--frames", "460", "--data-dir", data, "--input", script);
+            var (code, _) = Run("--headless", "--fixed-step", "--seed", "42", "--frames", "460", "--scene", "GameplayVorn", "--data-dir", data, "--input", script);
             Assert.Equal(0, code);
             return File.ReadAllBytes(Path.Combine(data, "prefs.json"));
         }

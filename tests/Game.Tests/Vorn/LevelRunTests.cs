@@ -187,16 +187,15 @@ public sealed class LevelRunTests
     [Theory]
     [InlineData("MainMenu")]
     [InlineData("GameplayKel")]
-    public void leaving_for_a_scene_not_built_yet_logs_one_error_and_stays(string scene)
+    public void leaving_for_the_menu_or_kel_loads_that_scene_behind_the_loading_screen(string scene)
     {
         using var game = AtLevel(3);
         game.Step();
-        var before = game.Engine.ActiveScene;
         if (scene == "MainMenu") Gm.MainMenu(); else Gm.ChangeGame();
-        game.Run(2.2f);
-        Assert.Same(before, game.Engine.ActiveScene);
-        Assert.Equal(1, game.Log.Lines.Count(l => l.Contains("ERROR") && l.Contains(scene)));
-        Assert.False(Gm.loadingScreen.activeSelf);
+        game.Run(1.9f);
+        Assert.True(Gm.loadingScreen.activeSelf);
+        game.Run(0.3f);
+        Assert.Equal(scene, game.Engine.ActiveScene.name);
         Assert.Equal(3, game.Prefs.GetInt("currentLevelNumberVorn"));   // leaving stores nothing
     }
 

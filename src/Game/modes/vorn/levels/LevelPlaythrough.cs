@@ -24,7 +24,7 @@ public static class LevelPlaythrough
         try
         {
             BuildList.Register(engine.SceneManager);
-            engine.SceneManager.LoadNow(SceneNames.GameplayVorn);
+            BuildList.Start(engine, SceneNames.GameplayVorn);
             var input = new FrameInput();
             int frames = (int)(limitSeconds / Frame);
             var outcome = PlaythroughOutcome.Undecided;
