@@ -87,7 +87,7 @@ internal sealed class HouseAdOverlay : Behaviour
 
         continueBar = Rect(root, "ContinueBar", Bottom, Vector2.Zero, Vector2.Zero);
         var bar = continueBar.GetComponent<RectTransform>()!;
-        bar.anchorMin = Vector2.Zero; bar.anchorMax = new Vector2(1, 0); bar.sizeDelta = new Vector2(0, 104);
+        bar.anchorMin = Vector2.Zero; bar.anchorMax = new Vector2(1, 0); bar.sizeDelta = new Vector2(0, 92);
         Panel(continueBar, Palette.Panel, radius: 0, shadow: 6, outline: Color.clear);
         Picture(Rect(continueBar, "Logo", new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(22, 0)), Sprites.InkDrop);
         Label(Rect(continueBar, "Name", new Vector2(0, 0.5f), new Vector2(300, 40), new Vector2(108, 14)), "Inkfall", 32, Palette.Text, TextAnchor.MiddleLeft);
