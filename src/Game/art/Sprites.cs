@@ -79,6 +79,18 @@ public static class Sprites
         return SpriteCache.Get($"menu_icon_{name}", () => MenuArt.Icon(name));
     }
 
+    /// <summary>How many made-up games the house ads advertise.</summary>
+    public const int HouseAdCount = AdArt.Count;
+
+    /// <summary>The 360 px app-icon poster of house ad <paramref name="i"/> (0 Jelly Jump, 1 Bubble Bay, 2 Candy Cannon).</summary>
+    public static Sprite HouseAdPoster(int i) => SpriteCache.Get($"house_ad_poster_{HouseAd(i)}", () => AdArt.Poster(i));
+
+    /// <summary>The bright backdrop of house ad <paramref name="i"/>, meant to be stretched over the whole view.</summary>
+    public static Sprite HouseAdBackdrop(int i) => SpriteCache.Get($"house_ad_backdrop_{HouseAd(i)}", () => AdArt.Backdrop(i));
+
+    private static int HouseAd(int i) => i >= 0 && i < AdArt.Count ? i
+        : throw new ArgumentOutOfRangeException(nameof(i), i, $"house ad {i} does not exist (0..{AdArt.Count - 1})");
+
     /// <summary>
     /// A character about 1.2 units tall, pivot at the sprite centre. Skins: 0 plain, 1 gold, 2 police, 3 camera;
     /// <paramref name="friend"/> gives the warm, happy variant.
@@ -104,6 +116,7 @@ public static class Sprites
         foreach (string n in MenuArt.IconNames) jobs.Add(() => MenuIcon(n));
         for (int m = 1; m <= 3; m++) { int k = m; jobs.Add(() => ModeCard(k)); }
         jobs.Add(() => _ = TitleLogo);
+        for (int i = 0; i < HouseAdCount; i++) { int k = i; jobs.Add(() => HouseAdPoster(k)); jobs.Add(() => HouseAdBackdrop(k)); }
         for (int s = 0; s < SkinCount; s++)
             foreach (bool f in new[] { false, true })
                 foreach (CharacterMood m in Enum.GetValues<CharacterMood>()) { int sk = s; bool fr = f; var md = m; jobs.Add(() => Character(sk, fr, md)); }

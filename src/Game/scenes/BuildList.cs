@@ -38,9 +38,9 @@ public static class BuildList
     public static Scene Start(Engine engine, string? scene = null)
     {
         string first = scene ?? FirstScene;
-        Scene loaded = engine.SceneManager.LoadNow(first);
-        // added to the first scene itself, as the splash holds them, so the one-shot ones also see their first frame
-        if (first != SceneNames.Splash) engine.Build(() => PersistentServices.Create(loaded));
-        return loaded;
+        // made as the first objects of the first scene, as the splash holds them: they start before the scene's own
+        return first == SceneNames.Splash
+            ? engine.SceneManager.LoadNow(first)
+            : engine.SceneManager.LoadNow(first, PersistentServices.Create);
     }
 }

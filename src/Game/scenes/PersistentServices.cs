@@ -19,7 +19,7 @@ public static class PersistentServices
 
     public static void Create(Scene scene)
     {
-        scene.Create("MediationManager").AddComponent<MediationManager>();
+        AdServices.Create(scene);
         scene.Create("FirebaseConnection").AddComponent<FirebaseConnection>();
         scene.Create("AnalyticsMediator").AddComponent<AnalyticsMediator>();
         AnalyticsServices.Create(scene);

@@ -67,20 +67,26 @@ public sealed class SceneManager
     }
 
     /// <summary>Builds a scene right now (the host's first scene, and tests).</summary>
-    public Scene LoadNow(int buildIndex)
+    public Scene LoadNow(int buildIndex) => LoadNow(buildIndex, null);
+
+    /// <summary>
+    /// Loads now; <paramref name="prelude"/> adds objects to the new scene ahead of its own, as if they were the
+    /// scene's first objects (they wake and start first).
+    /// </summary>
+    public Scene LoadNow(int buildIndex, Action<Scene>? prelude)
     {
         var (name, build) = buildList[buildIndex];
         loading.Clear();   // loads asked for by the scene being replaced go with it
-        Scene scene = engine.ReplaceScene(name, buildIndex, build);
+        Scene scene = engine.ReplaceScene(name, buildIndex, prelude == null ? build : s => { prelude(s); build(s); });
         sceneLoaded?.Invoke(scene);
         return scene;
     }
 
-    public Scene LoadNow(string name)
+    public Scene LoadNow(string name, Action<Scene>? prelude = null)
     {
         int index = IndexOf(name);
         if (index < 0) throw new ArgumentException($"no scene named '{name}' in the build list");
-        return LoadNow(index);
+        return LoadNow(index, prelude);
     }
 
     /// <summary>End of frame: advance asynchronous loads, then carry out the last load asked for.</summary>

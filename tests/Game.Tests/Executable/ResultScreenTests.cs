@@ -40,11 +40,12 @@ public sealed class ResultScreenTests
     [DisplayFact]
     public void the_win_and_lose_panels_cover_the_level_with_a_white_card()
     {
-        string win = Shoot("win", gm => gm.CompleteLevelNew(), 5.5f);
+        string win = Shoot("win", gm => gm.CompleteLevelNew(), 5.2f);
         string lose = Shoot("lose", gm => gm.FailLevelNew(true), 3f);
         foreach (var shot in new[] { win, lose })
         {
-            var card = Pixel(shot, 270, 430);
+            // beside the big banner, which the result screens show in the middle of the card
+            var card = Pixel(shot, 70, 430);
             Assert.True(card.r > 0.9f && card.g > 0.9f && card.b > 0.9f, $"{shot}: {card}");
 
         }

@@ -26,7 +26,7 @@ public sealed class MainMenuTests
         Assert.Equal("2", TheMenu.remainingVideosForMonsterText.text);
         Assert.Equal("0", TheMenu.coinsText[0].text);
         Assert.Equal(1f, game.Engine.Time.timeScale);
-        Assert.Equal(1, game.LinesContaining("MediationManager.ShowBannerAd()"));
+        Assert.Equal(1, game.LinesContaining("Showing banner view."));
         foreach (string key in new[] { "changedBigBannerPosVorn", "changedBigBannerPosKel", "changedBigBannerPosMonster" })
             Assert.Equal(0, game.Prefs.GetInt(key, -1));
         Assert.False(game.Prefs.HasKey("monsterUnlocked"));

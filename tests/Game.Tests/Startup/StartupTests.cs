@@ -109,7 +109,11 @@ public sealed class StartupTests
     {
         string[] expected;
         // one game at a time: the services' single instances are class-wide
-        using (var splash = new GameFixture(scene: SceneNames.Splash)) expected = Services(splash);
+        using (var splash = new GameFixture(scene: SceneNames.Splash))
+        {
+            splash.Step();
+            expected = Services(splash);
+        }
         using var game = new GameFixture(scene: scene);
         game.Step();
         Assert.Equal(expected, Services(game));
@@ -120,8 +124,9 @@ public sealed class StartupTests
     }
 
     /// <summary>The surviving objects, each with its children, by name.</summary>
+    // the banners' views come and go as scenes move the big banner, so only their holder is compared
     private static string[] Services(GameFixture game) =>
-        game.Engine.Persistent.RootObjects.Select(o => $"{o.name}:{Descendants(o)}").Order().ToArray();
+        game.Engine.Persistent.RootObjects.Select(o => o.name == "AdBanners" ? o.name : $"{o.name}:{Descendants(o)}").Order().ToArray();
 
     private static int Descendants(GameObject o) => o.transform.Children.Sum(c => 1 + Descendants(c.gameObject));
 

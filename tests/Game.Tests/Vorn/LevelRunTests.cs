@@ -10,6 +10,10 @@ public sealed class LevelRunTests
 {
     private static GameManagerVorn Gm => GameManagerVorn.instance!;
 
+    // every interstitial request writes one of these two lines
+    private static int Interstitials(GameFixture game) =>
+        game.LinesContaining("Showing interstitial ad.") + game.LinesContaining("Interstitial ad is not ready yet.");
+
     private static GameFixture AtLevel(int level, Action<Prefs>? more = null) =>
         new(p => { p.SetInt("currentLevelNumberVorn", level); more?.Invoke(p); });
 
@@ -25,11 +29,11 @@ public sealed class LevelRunTests
         Assert.True(Gm.levelNumberImg.activeSelf);
         Assert.Equal(1, game.Prefs.GetInt("changedBigBannerPosVorn"));
         Assert.Equal(0, game.Prefs.GetInt("totalCoinsVorn", -1));
-        Assert.Equal(1, game.LinesContaining("MediationManager.ChangeBigBannerPosition(Center)"));
+        Assert.Equal(1, game.LinesContaining("Destroying big banner view."));
 
         Gm.RestartGame();
         game.Run(2.1f);
-        Assert.Equal(1, game.LinesContaining("ChangeBigBannerPosition"));   // not again in the same visit
+        Assert.Equal(1, game.LinesContaining("Destroying big banner view."));   // not again in the same visit
     }
 
     [Theory]
@@ -59,7 +63,7 @@ public sealed class LevelRunTests
         Assert.Single(Gm.winParticles, p => p.activeSelf);
         Assert.Single(Gm.randomWinningTexts, t => t.activeSelf);
         game.Run(1.1f);
-        Assert.Equal(interstitial ? 1 : 0, game.LinesContaining("ShowInteresAd"));
+        Assert.Equal(interstitial ? 1 : 0, Interstitials(game));
         Assert.Equal(0, game.Prefs.GetInt("totalCoinsVorn"));   // winning alone pays nothing
         Assert.True(game.GameTime - start > 5f);
     }
@@ -78,7 +82,7 @@ public sealed class LevelRunTests
         Assert.False(Gm.randomLoseTexts[1].activeSelf);
         float frozen = panel + game.RunUntil(() => game.Engine.Time.timeScale == 0f);
         Assert.InRange(frozen, 4.1f - 0.02f, 4.1f + 0.05f);
-        Assert.Equal(interstitials, game.LinesContaining("ShowInteresAd"));
+        Assert.Equal(interstitials, Interstitials(game));
         Assert.Equal(1, Recorded.Progressions("Fail", $"TAP_LevelVorn_{level}"));
         Assert.Equal(1, Recorded.Events("Vorn_LevelFailed_V1", $"{level}"));
     }

@@ -1,0 +1,106 @@
+using Inkfall.Game.Kits;
+using Inkfall.Game.Kits.Ads;
+using Inkfall.Platform;
+
+namespace Inkfall.Game.Tests.Ads;
+
+public sealed class AdSettingsTests
+{
+    [Fact]
+    public void the_shipped_file_gives_the_defaults_and_an_override_changes_only_what_it_names()
+    {
+        var shipped = GameSettings.Parse(File.ReadAllText(GameSettings.ShippedPath), new GameSettings()).Ads;
+        Assert.Equal(new AdSettings().UnitIds, shipped.UnitIds);
+        Assert.Equal((1f, 1f, 5f, 10f, 4f), (shipped.LoadLatency, shipped.FillRate, shipped.InterstitialSeconds, shipped.RewardedSeconds, shipped.AppOpenSeconds));
+        Assert.Empty(shipped.Failures);
+
+        var over = GameSettings.Parse("""{"ads": {"fillRate": 0.25, "units": {"rewarded": "mine/rw"}, "failures": {"appOpen2": "showError"}}}""",
+                                      new GameSettings { Ads = shipped }).Ads;
+        Assert.Equal(0.25f, over.FillRate);
+        Assert.Equal("mine/rw", over.UnitId(AdUnit.Rewarded));
+        Assert.Equal(shipped.UnitId(AdUnit.Banner), over.UnitId(AdUnit.Banner));
+        Assert.Equal(AdFailure.ShowError, over.Failure(AdUnit.AppOpen2));
+        Assert.Equal(AdFailure.None, over.Failure(AdUnit.Interstitial));
+    }
+
+    [Theory]
+    [InlineData("""{"ads": {"fillRate": 1.5}}""", "ads.fillRate", "from 0 to 1")]
+    [InlineData("""{"ads": {"loadLatency": "soon"}}""", "ads.loadLatency", "expected a number")]
+    [InlineData("""{"ads": {"rewardedSeconds": -1}}""", "ads.rewardedSeconds", "from 0 to 120")]
+    [InlineData("""{"ads": {"units": {"banner": " "}}}""", "ads.units.banner", "non-empty")]
+    [InlineData("""{"ads": {"units": {"appOpen2": "house-7f3a/app-open-1"}}}""", "ads.units.appOpen2", "the same id as ads.units.appOpen1")]
+    [InlineData("""{"ads": {"failures": {"banner": "showError"}}}""", "ads.failures.banner", "expected one of \"none\", \"noFill\", \"loadError\"")]
+    [InlineData("""{"ads": {"failures": {"rewarded": "sometimes"}}}""", "ads.failures.rewarded", "got \"sometimes\"")]
+    [InlineData("""{"ads": {"clickAddress": "file:///etc/passwd"}}""", "ads.clickAddress", "http or https")]
+    [InlineData("""{"ads": {"units": []}}""", "ads.units", "expected an object")]
+    public void a_bad_value_is_refused_naming_its_field(string json, string field, string reason)
+    {
+        var e = Assert.Throws<SettingsException>(() => GameSettings.Parse(json, new GameSettings()));
+        Assert.Equal(field, e.Field);
+        Assert.Contains(reason, e.Reason);
+        Assert.DoesNotContain("house-7f3a", e.Message);   // ids stay out of messages, even a duplicated one
+    }
+
+    [Fact]
+    public void a_refused_data_directory_file_keeps_the_shipped_ads_with_one_line()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "inkfall-ads-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, GameSettings.FileName), """{"ads": {"fillRate": 0.5, "interstitialSeconds": 999}}""");
+            var log = new Log { KeepLines = true };
+            var settings = GameSettings.Load(dir, log);
+            Assert.Equal(1f, settings.Ads.FillRate);
+            Assert.Single(log.Lines);
+            Assert.Contains("ads.interstitialSeconds: expected a number from 0 to 120, got 999; using the defaults", log.Lines[0]);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void no_log_line_of_a_run_through_every_path_names_an_ad_unit_id()
+    {
+        var ads = AdsGame.Quick with
+        {
+            Failures = new Dictionary<AdUnit, AdFailure> { [AdUnit.BigBanner] = AdFailure.LoadError, [AdUnit.AppOpen3] = AdFailure.EmptyAnswer },
+        };
+        using var game = new AdsGame(ads, scene => scene.Create("Asker").AddComponent<RewardAsker>());
+        game.Loaded();
+        game.Click("AdBanner");
+        AdsGame.Ads.ShowInteresAd();
+        game.Click("AdInstallButton");
+        game.Run(2.1f);
+        game.Click("AdCloseButton");
+        game.Find("Asker")!.GetComponent<RewardAsker>()!.Ask();
+        game.Run(3.3f);
+        game.Click("AdCloseButton");
+        game.Run(6f);
+        game.Focus(lost: true);
+        game.Focus(lost: false);
+        game.Run(2.2f);
+        game.Click("AdCloseButton");
+        game.Loaded();
+        foreach (string seen in new[] { "Banner view was clicked.", "big Banner view failed to load", "Interstitial ad was clicked.", "granted a reward", "App open ad full screen content closed.", "null ad and null error" })
+            Assert.True(game.Lines(seen) > 0, seen);
+        foreach (string id in ads.UnitIds.Values)
+            Assert.DoesNotContain(game.Log.Lines, l => l.Contains(id, StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Contains("house-7f3a"));
+    }
+
+    [Fact]
+    public void the_same_seed_fills_the_same_loads()
+    {
+        List<string> Run(ulong seed)
+        {
+            using var game = new AdsGame(AdsGame.Quick with { FillRate = 0.5f }, seed: seed);
+            game.Loaded();
+            for (int i = 0; i < 4; i++) { AdsGame.Ads.ShowInteresAd(); game.Loaded(); }
+            return game.Log.Lines.Select(l => l[(l.IndexOf(' ') + 1)..]).Where(l => l.Contains("load")).ToList();
+        }
+        var a = Run(7);
+        Assert.Equal(a, Run(7));
+        Assert.Contains(a, l => l.Contains("No fill."));
+        Assert.Contains(a, l => l.Contains("loaded with response"));
+    }
+}
