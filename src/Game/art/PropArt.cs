@@ -38,9 +38,9 @@ internal static class PropArt
     private static void Spikes(PixelCanvas c, float W, float H, float u, bool bothSides = false)
     {
         float e = 2.5f;
-        float baseH = bothSides ? H * 0.36f : H * 0.42f;
+        float baseH = bothSides ? H * 0.3f : H * 0.4f;
         float baseY = bothSides ? (H - baseH) / 2 : H - baseH - 1;
-        int n = Math.Max(1, (int)MathF.Round(W / (u * 0.36f)));
+        int n = Math.Max(1, (int)MathF.Round(W / (u * (bothSides ? 0.3f : 0.36f))));
         float step = (W - 2 * e) / n;
         var teeth = new List<Shape>();
         for (int i = 0; i < n; i++)
@@ -52,17 +52,22 @@ internal static class PropArt
         Shape baseBar = Shape.RoundedRect(e, baseY, W - 2 * e, baseH, MathF.Min(baseH / 2, u * 0.12f));
         Shape all = baseBar;
         foreach (var t in teeth) all = all.Union(t);
+        c.DropShadow(all.Inflate(e), new Vector2(0, 2), 1.5f, 0.15f);
         c.Fill(all.Inflate(e), HazardEdge);
-        foreach (var t in teeth)
-        {
-            c.Fill(t, Paint.Linear(new Vector2(0, e), new Vector2(0, H), Color.white, Color.Hex("#C9D1DE")));
-        }
-        // each tooth: a lit left face and a shaded right face
+        // red teeth: a lit left face, a shaded right face and a bright white point
+        Color red = Palette.Hazard;
         for (int i = 0; i < n; i++)
         {
             float x0 = e + i * step, x1 = x0 + step, mid = (x0 + x1) / 2;
-            c.Fill(Shape.Polygon([new(mid, e + 1), new(x1 - 0.5f, baseY + 2), new(mid, baseY + 2)]), Color.Hex("#AEB8C8"));
-            if (bothSides) c.Fill(Shape.Polygon([new(mid, H - e - 1), new(x1 - 0.5f, baseY + baseH - 2), new(mid, baseY + baseH - 2)]), Color.Hex("#AEB8C8"));
+            for (int side = 0; side < (bothSides ? 2 : 1); side++)
+            {
+                float tipY = side == 0 ? e + 1 : H - e - 1, rootY = side == 0 ? baseY + 2 : baseY + baseH - 2;
+                c.Fill(Shape.Polygon([new(x0 + 0.5f, rootY), new(mid, tipY), new(mid, rootY)]), red.Lighter(0.2f));
+                c.Fill(Shape.Polygon([new(mid, tipY), new(x1 - 0.5f, rootY), new(mid, rootY)]), red.Darker(0.15f));
+                float tip = MathF.Abs(rootY - tipY) * 0.32f, dir = side == 0 ? 1 : -1;
+                float half = (x1 - x0) * 0.5f * 0.32f;
+                c.Fill(Shape.Polygon([new(mid, tipY), new(mid + half, tipY + dir * tip), new(mid - half, tipY + dir * tip)]), Color.white);
+            }
         }
         c.Fill(baseBar, Paint.Linear(new Vector2(0, baseY), new Vector2(0, baseY + baseH), Palette.Hazard.Lighter(0.15f), Palette.Hazard.Darker(0.12f)));
         // white warning stripes across the base
