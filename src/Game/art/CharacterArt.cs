@@ -183,10 +183,11 @@ internal static class CharacterArt
             case 1:
                 {
                     // metallic: bright and dark bands across the head, friends a warmer rose gold
-                    Color g = friend ? Color.Hex("#FFC37A") : Palette.CoinGold;
+                    Color g = friend ? Color.Hex("#FFA184") : Palette.CoinGold;
+                    Color rim = friend ? Color.Hex("#D9664A") : Palette.CoinRim;
                     Paint metal(float top, float bottom) => Paint.Linear(new Vector2(40, top), new Vector2(128, bottom),
-                        (0f, g.Lighter(0.6f)), (0.3f, g), (0.52f, Palette.CoinRim.Darker(friend ? 0.05f : 0f)), (0.72f, g.Lighter(0.35f)), (1f, Palette.CoinRim.Darker(0.15f)));
-                    Color edge = Palette.CoinRim.Darker(0.4f);
+                        (0f, g.Lighter(0.6f)), (0.3f, g), (0.52f, rim), (0.72f, g.Lighter(0.35f)), (1f, rim.Darker(0.15f)));
+                    Color edge = rim.Darker(0.4f);
                     return new Look(g, g, metal(18, 134), metal(118, 184), edge, edge);
                 }
             case 2:

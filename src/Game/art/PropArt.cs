@@ -180,7 +180,7 @@ internal static class PropArt
         c.FillCircle(m, 7.5f, Paint.Radial(m - new Vector2(2, 2), 9, on ? glass.Lighter(0.5f) : glass.Lighter(0.15f), on ? glass : glass.Darker(0.2f)));
         c.FillPolygon([new(12.5f, 12), new(20.5f, 16), new(12.5f, 20)], on ? Color.white : Color.Hex("#6F7B92"));
         c.FillCircle(m - new Vector2(3, 4), 1.6f, new Color(1, 1, 1, 0.7f));
-        return c.ToSprite(name, S / 0.5f);
+        return c.ToSprite(name, S / 0.4f);
     }
 
     /// <summary>A steel rod with rounded ends, shaded like a cylinder; pivot at the top end.</summary>
