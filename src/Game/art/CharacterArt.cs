@@ -25,8 +25,8 @@ internal static class CharacterArt
     private sealed record Look(Color Skin, Color Body, Paint HeadFill, Paint BodyFill, Color Edge, Color BodyEdge);
 
     /// <summary>Pixels of the figure inside the wider pose canvas: poses reach further out than the old default.</summary>
-    private const int Margin = 20;
-    public const int CanvasWidth = Width + 2 * Margin;
+    private const int Margin = 20, Headroom = 8;
+    public const int CanvasWidth = Width + 2 * Margin, CanvasHeight = Height + Headroom;
     /// <summary>The figure's middle in painting coordinates: head top and feet are 0.6 units from it.</summary>
     public static readonly Vector2 Centre = new(84, (FigureTop + FigureBottom) / 2);
     private static readonly Vector2 Hip = new(84, 170);
@@ -49,28 +49,28 @@ internal static class CharacterArt
         if (mood == CharacterMood.Afraid) SweatDrop(head, new Vector2(skin == 3 ? 146 : 140, skin == 3 ? 36 : 44));
         if (mood == CharacterMood.Dead) Cracks(head, skin == 3);
 
-        var upper = new PixelCanvas(CanvasWidth, Height);
-        var shift = new Vector2(Margin, 0);
+        var upper = new PixelCanvas(CanvasWidth, CanvasHeight);
+        var shift = new Vector2(Margin, Headroom);
         void Arms(ArmLayer layer)
         {
             if (p.Left.Layer == layer) Arm(upper, p.Left, armL.Translate(shift), look, shift);
             if (p.Right.Layer == layer) Arm(upper, p.Right, armR.Translate(shift), look, shift);
         }
         Arms(ArmLayer.Behind);
-        upper.DrawSprite(body.ToSprite("body", 1f), Margin, 0);
+        upper.DrawSprite(body.ToSprite("body", 1f), Margin, Headroom);
         Arms(ArmLayer.OverBody);
-        upper.DrawSprite(head.ToSprite("head", 1f), Margin, 0);
+        upper.DrawSprite(head.ToSprite("head", 1f), Margin, Headroom);
         Arms(ArmLayer.OverHead);
 
-        var c = new PixelCanvas(CanvasWidth, Height);
+        var c = new PixelCanvas(CanvasWidth, CanvasHeight);
         // one soft shadow for the whole silhouette, so overlaps do not darken it twice
         Shape top = HeadShape(skin).Union(BodyShape()).Union(armL).Union(armR);
         Shape silhouette = (p.Tilt == 0 ? top : top.Rotate(p.Tilt, Hip)).Union(feet).Inflate(3).Translate(shift);
         c.DropShadow(silhouette, new Vector2(0, 5), 3.5f, 0.15f);
         Figure.Part(c, feet.Translate(shift), look.Body.Darker(0.2f), look.BodyEdge);
         if (p.Tilt == 0) c.DrawSprite(upper.ToSprite("upper", 1f), 0, 0);
-        else c.DrawSprite(CanvasTurn.Rotated(upper, Hip + shift, p.Tilt, CanvasWidth, Height, Hip + shift), 0, 0);
-        return c.ToSprite(name, PixelsPerUnit, new Vector2((Centre.X + Margin) / CanvasWidth, 1f - Centre.Y / Height));
+        else c.DrawSprite(CanvasTurn.Rotated(upper, Hip + shift, p.Tilt, CanvasWidth, CanvasHeight, Hip + shift), 0, 0);
+        return c.ToSprite(name, PixelsPerUnit, new Vector2((Centre.X + Margin) / CanvasWidth, 1f - (Centre.Y + Headroom) / CanvasHeight));
     }
 
     /// <summary>The parts of a character as separate pictures, for the burst when it breaks; offsets from <see cref="Centre"/>.</summary>
@@ -185,6 +185,7 @@ internal static class CharacterArt
                     // metallic: bright and dark bands across the head, friends a warmer rose gold
                     Color g = friend ? Color.Hex("#FFA184") : Palette.CoinGold;
                     Color rim = friend ? Color.Hex("#D9664A") : Palette.CoinRim;
+                    if (mood == CharacterMood.Dead) { g = Color.Lerp(g, Color.Hex("#B8B4A8"), 0.45f); rim = Color.Lerp(rim, Color.Hex("#8A867C"), 0.45f); }
                     Paint metal(float top, float bottom) => Paint.Linear(new Vector2(40, top), new Vector2(128, bottom),
                         (0f, g.Lighter(0.6f)), (0.3f, g), (0.52f, rim), (0.72f, g.Lighter(0.35f)), (1f, rim.Darker(0.15f)));
                     Color edge = rim.Darker(0.4f);
