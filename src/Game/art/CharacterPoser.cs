@@ -23,6 +23,7 @@ public sealed class CharacterPoser : Behaviour, ILateUpdatable
     private Vector3 restPosition, restScale = Vector3.One;
     private Quaternion restRotation = Quaternion.Identity;
     private bool hasRest;
+    private int preparedPose;
 
     public int skin { get; private set; }
     public bool friend { get; private set; }
@@ -72,8 +73,21 @@ public sealed class CharacterPoser : Behaviour, ILateUpdatable
             : CharacterMood.Idle;
         int pose = animator.runtimeAnimatorController == controller ? animator.GetInteger(CharacterRig.Pose) : 0;
         if (pose < 0 || pose >= Poses) pose = 0;
+        if (pose != preparedPose) Prepare(pose);
         int i = (int)mood * Poses + pose;
         Sprite s = sprites[i] ??= Sprites.Character(skin, friend, mood, pose);
         if (!ReferenceEquals(spriteRenderer.sprite, s)) spriteRenderer.sprite = s;
+    }
+
+    // A pose's pictures take a few dozen milliseconds each: paint the other faces of a new pose in the
+    // background, so the moment the character laughs or dies does not stall a frame.
+    private void Prepare(int pose)
+    {
+        preparedPose = pose;
+        int sk = skin; bool fr = friend;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            foreach (CharacterMood m in Enum.GetValues<CharacterMood>()) Sprites.Character(sk, fr, m, pose);
+        });
     }
 }

@@ -38,7 +38,7 @@ internal static class PropArt
     private static void Spikes(PixelCanvas c, float W, float H, float u, bool bothSides = false)
     {
         float e = 2.5f;
-        float baseH = bothSides ? H * 0.3f : H * 0.4f;
+        float baseH = bothSides ? H * 0.3f : H * 0.32f;
         float baseY = bothSides ? (H - baseH) / 2 : H - baseH - 1;
         int n = Math.Max(1, (int)MathF.Round(W / (u * (bothSides ? 0.3f : 0.36f))));
         float step = (W - 2 * e) / n;
