@@ -24,47 +24,154 @@ internal static class CharacterArt
 
     private sealed record Look(Color Skin, Color Body, Paint HeadFill, Paint BodyFill, Color Edge, Color BodyEdge);
 
-    public static Sprite Make(string name, int skin, bool friend, CharacterMood mood)
+    /// <summary>Pixels of the figure inside the wider pose canvas: poses reach further out than the old default.</summary>
+    private const int Margin = 20, Headroom = 8;
+    public const int CanvasWidth = Width + 2 * Margin, CanvasHeight = Height + Headroom;
+    /// <summary>The figure's middle in painting coordinates: head top and feet are 0.6 units from it.</summary>
+    public static readonly Vector2 Centre = new(84, (FigureTop + FigureBottom) / 2);
+    private static readonly Vector2 Hip = new(84, 170);
+    private static readonly Vector2 ShoulderL = new(64, 134), ShoulderR = new(104, 134);
+
+    public static Sprite Make(string name, int skin, bool friend, CharacterMood mood, int pose = 0)
     {
-        var c = new PixelCanvas(Width, Height);
         Look look = LookFor(skin, friend, mood);
-        bool camera = skin == 3;
+        CharacterPose p = CharacterPose.For(pose, mood, friend);
+        Shape feet = Feet();
 
-        Shape head = camera ? Shape.RoundedRect(24, 20, 120, 112, 26) : Shape.Circle(HeadCentre, HeadRadius);
-        Shape body = Shape.RoundedRect(58, 118, 52, 64, 22);
-        var (left, right) = Hands(mood, friend);
-        Shape armL = Shape.Line(new Vector2(64, 134), left, 13).Union(Shape.Circle(left, 8.5f));
-        Shape armR = Shape.Line(new Vector2(104, 134), right, 13).Union(Shape.Circle(right, 8.5f));
-        Shape feet = Shape.Ellipse(new Vector2(70, 184), 14, 8).Union(Shape.Ellipse(new Vector2(98, 184), 14, 8));
+        // the upper body is painted upright, then turned about the hip so poses can lean while the feet stay planted;
+        // it is wider than the figure so arms can reach out past the big head
+        Shape armL = ArmShape(ShoulderL, p.Left), armR = ArmShape(ShoulderR, p.Right);
+        var body = new PixelCanvas(Width, Height);
+        Body(body, skin, look);
+        var head = new PixelCanvas(Width, Height);
+        Head(head, skin, friend, mood, look);
+        Headgear(head, skin, friend);
+        if (mood == CharacterMood.Afraid) SweatDrop(head, new Vector2(skin == 3 ? 146 : 140, skin == 3 ? 36 : 44));
+        if (mood == CharacterMood.Dead) Cracks(head, skin == 3);
 
+        var upper = new PixelCanvas(CanvasWidth, CanvasHeight);
+        var shift = new Vector2(Margin, Headroom);
+        void Arms(ArmLayer layer)
+        {
+            if (p.Left.Layer == layer) Arm(upper, p.Left, armL.Translate(shift), look, shift);
+            if (p.Right.Layer == layer) Arm(upper, p.Right, armR.Translate(shift), look, shift);
+        }
+        Arms(ArmLayer.Behind);
+        upper.DrawSprite(body.ToSprite("body", 1f), Margin, Headroom);
+        Arms(ArmLayer.OverBody);
+        upper.DrawSprite(head.ToSprite("head", 1f), Margin, Headroom);
+        Arms(ArmLayer.OverHead);
+
+        var c = new PixelCanvas(CanvasWidth, CanvasHeight);
         // one soft shadow for the whole silhouette, so overlaps do not darken it twice
-        Shape silhouette = head.Union(body).Union(armL).Union(armR).Union(feet).Inflate(3);
+        Shape top = HeadShape(skin).Union(BodyShape()).Union(armL).Union(armR);
+        Shape silhouette = (p.Tilt == 0 ? top : top.Rotate(p.Tilt, Hip)).Union(feet).Inflate(3).Translate(shift);
         c.DropShadow(silhouette, new Vector2(0, 5), 3.5f, 0.15f);
+        Figure.Part(c, feet.Translate(shift), look.Body.Darker(0.2f), look.BodyEdge);
+        if (p.Tilt == 0) c.DrawSprite(upper.ToSprite("upper", 1f), 0, 0);
+        else c.DrawSprite(CanvasTurn.Rotated(upper, Hip + shift, p.Tilt, CanvasWidth, CanvasHeight, Hip + shift), 0, 0);
+        return c.ToSprite(name, PixelsPerUnit, new Vector2((Centre.X + Margin) / CanvasWidth, 1f - (Centre.Y + Headroom) / CanvasHeight));
+    }
 
-        Figure.Part(c, feet, look.Body.Darker(0.2f), look.BodyEdge);
-        Figure.Part(c, armL, look.BodyFill, look.BodyEdge);
-        Figure.Part(c, armR, look.BodyFill, look.BodyEdge);
-        Figure.Part(c, body, look.BodyFill, look.BodyEdge);
+    /// <summary>The parts of a character as separate pictures, for the burst when it breaks; offsets from <see cref="Centre"/>.</summary>
+    public static IReadOnlyList<CharacterPiece> Pieces(string name, int skin, bool friend)
+    {
+        // broken pieces keep their colours (no grey) but wear the knocked-out face
+        Look look = LookFor(skin, friend, CharacterMood.Idle);
+        var pieces = new List<CharacterPiece>();
+        void Add(string part, Action<PixelCanvas> paint)
+        {
+            var c = new PixelCanvas(Width, Height);
+            paint(c);
+            pieces.Add(Crop(c, $"{name}_{part}"));
+        }
+        Add("head", c => Head(c, skin, friend, CharacterMood.Dead, look, withTop: false));
+        Add("torso", c => Body(c, skin, look));
+        CharacterPose rest = CharacterPose.For(0, CharacterMood.Dead, friend);
+        Add("arm_l", c => Arm(c, rest.Left, ArmShape(ShoulderL, rest.Left), look, Vector2.Zero));
+        Add("arm_r", c => Arm(c, rest.Right, ArmShape(ShoulderR, rest.Right), look, Vector2.Zero));
+        Add("foot_l", c => Figure.Part(c, Shape.Ellipse(new Vector2(70, 184), 14, 8), look.Body.Darker(0.2f), look.BodyEdge));
+        Add("foot_r", c => Figure.Part(c, Shape.Ellipse(new Vector2(98, 184), 14, 8), look.Body.Darker(0.2f), look.BodyEdge));
+        if (skin == 2 || skin == 3 || (skin == 0 && friend)) Add("headgear", c => Headgear(c, skin, friend, alone: true));
+        return pieces;
+    }
+
+    private static CharacterPiece Crop(PixelCanvas c, string name)
+    {
+        byte[] px = c.ToRgba();
+        int x0 = c.Width, y0 = c.Height, x1 = -1, y1 = -1;
+        for (int y = 0; y < c.Height; y++)
+            for (int x = 0; x < c.Width; x++)
+                if (px[(y * c.Width + x) * 4 + 3] > 0) { x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y); }
+        if (x1 < 0) throw new InvalidOperationException($"character piece {name} painted nothing");
+        int w = x1 - x0 + 1, h = y1 - y0 + 1;
+        var cut = new byte[w * h * 4];
+        for (int y = 0; y < h; y++) Array.Copy(px, ((y0 + y) * c.Width + x0) * 4, cut, y * w * 4, w * 4);
+        var sprite = new Sprite(name, w, h, cut, PixelsPerUnit);
+        var middle = new Vector2(x0 + w / 2f, y0 + h / 2f);
+        return new CharacterPiece(sprite, new Vector2(middle.X - Centre.X, Centre.Y - middle.Y) / PixelsPerUnit, sprite.Size);
+    }
+
+    private static Shape Feet() => Shape.Ellipse(new Vector2(70, 184), 14, 8).Union(Shape.Ellipse(new Vector2(98, 184), 14, 8));
+
+    private static Shape HeadShape(int skin) => skin == 3 ? Shape.RoundedRect(24, 20, 120, 112, 26) : Shape.Circle(HeadCentre, HeadRadius);
+
+    private static Shape BodyShape() => Shape.RoundedRect(58, 118, 52, 64, 22);
+
+    private static Shape ArmShape(Vector2 shoulder, CharacterArm arm)
+    {
+        Shape line = arm.Elbow is Vector2 e ? Shape.Polyline([shoulder, e, arm.Hand], 13) : Shape.Line(shoulder, arm.Hand, 13);
+        // a flexed arm gets a bicep bump halfway to the elbow
+        if (arm.Gesture == HandGesture.Flex && arm.Elbow is Vector2 el) line = line.Union(Shape.Circle(Vector2.Lerp(shoulder, el, 0.55f) + new Vector2(0, -4), 10));
+        return line.Union(Shape.Circle(arm.Hand, arm.Gesture is HandGesture.Open or HandGesture.Wave ? 10f : 8.5f));
+    }
+
+    private static void Arm(PixelCanvas c, CharacterArm arm, Shape shape, Look look, Vector2 shift)
+    {
+        Figure.Part(c, shape, look.BodyFill, look.BodyEdge);
+        Vector2 h = arm.Hand + shift;
+        switch (arm.Gesture)
+        {
+            case HandGesture.Point:
+                {
+                    Vector2 d = Vector2.Normalize(arm.Hand - (arm.Elbow ?? (arm.Hand.X > 84 ? ShoulderR : ShoulderL)));
+                    Shape finger = Shape.Line(h + d * 6, h + d * 17, 7);
+                    Figure.Part(c, finger, look.BodyFill, look.BodyEdge, 2.5f);
+                    break;
+                }
+            case HandGesture.Wave:
+                // little motion marks beside a waving hand
+                Color mark = Palette.Text.WithAlpha(0.55f);
+                c.Fill(Shape.Arc(h, 19, 3.5f, 200, 50), mark);
+                c.Fill(Shape.Arc(h, 19, 3.5f, 290, 50), mark);
+                break;
+        }
+    }
+
+    private static void Body(PixelCanvas c, int skin, Look look)
+    {
+        Figure.Part(c, BodyShape(), look.BodyFill, look.BodyEdge);
         if (skin != 2) c.Fill(Shape.Ellipse(new Vector2(84, 158), 16, 14), look.Body.Lighter(0.35f).WithAlpha(0.7f));
         else PoliceUniform(c);
+    }
 
-        Figure.Part(c, head, look.HeadFill, look.Edge);
-        if (camera) CameraHead(c, friend, mood, look);
-        else
-        {
-            // a soft top light on the head
-            c.Fill(Shape.Circle(HeadCentre, HeadRadius).Intersect(Shape.Circle(HeadCentre + new Vector2(-16, -22), 40)), new Color(1, 1, 1, 0.12f));
-            c.Fill(Shape.Arc(HeadCentre, HeadRadius - 9, 7, 205, 45), new Color(1, 1, 1, 0.45f));
-            Face(c, HeadCentre + new Vector2(0, skin == 2 ? 8 : 0), friend, mood, look);
-        }
-
-        if (skin == 0 && friend) Sprout(c);
+    private static void Head(PixelCanvas c, int skin, bool friend, CharacterMood mood, Look look, bool withTop = true)
+    {
+        if (skin == 3 && withTop) CameraTop(c, look);
+        Figure.Part(c, HeadShape(skin), look.HeadFill, look.Edge);
+        if (skin == 3) { CameraHead(c, friend, mood, look); return; }
+        // a soft top light on the head
+        c.Fill(Shape.Circle(HeadCentre, HeadRadius).Intersect(Shape.Circle(HeadCentre + new Vector2(-16, -22), 40)), new Color(1, 1, 1, 0.12f));
+        c.Fill(Shape.Arc(HeadCentre, HeadRadius - 9, 7, 205, 45), new Color(1, 1, 1, 0.45f));
+        Face(c, HeadCentre + new Vector2(0, skin == 2 ? 8 : 0), friend, mood, look);
         if (skin == 1) GoldSparkles(c);
-        if (skin == 2) PoliceCap(c);
-        if (mood == CharacterMood.Afraid) SweatDrop(c, new Vector2(camera ? 146 : 140, camera ? 36 : 44));
-        if (mood == CharacterMood.Dead) Cracks(c, camera);
+    }
 
-        return c.ToSprite(name, PixelsPerUnit);
+    private static void Headgear(PixelCanvas c, int skin, bool friend, bool alone = false)
+    {
+        if (skin == 0 && friend) Sprout(c);
+        if (skin == 2) PoliceCap(c);
+        if (skin == 3 && alone) CameraTop(c, LookFor(3, friend, CharacterMood.Idle));
     }
 
     private static Look LookFor(int skin, bool friend, CharacterMood mood)
@@ -76,10 +183,12 @@ internal static class CharacterArt
             case 1:
                 {
                     // metallic: bright and dark bands across the head, friends a warmer rose gold
-                    Color g = friend ? Color.Hex("#FFC37A") : Palette.CoinGold;
+                    Color g = friend ? Color.Hex("#FFA184") : Palette.CoinGold;
+                    Color rim = friend ? Color.Hex("#D9664A") : Palette.CoinRim;
+                    if (mood == CharacterMood.Dead) { g = Color.Lerp(g, Color.Hex("#B8B4A8"), 0.45f); rim = Color.Lerp(rim, Color.Hex("#8A867C"), 0.45f); }
                     Paint metal(float top, float bottom) => Paint.Linear(new Vector2(40, top), new Vector2(128, bottom),
-                        (0f, g.Lighter(0.6f)), (0.3f, g), (0.52f, Palette.CoinRim.Darker(friend ? 0.05f : 0f)), (0.72f, g.Lighter(0.35f)), (1f, Palette.CoinRim.Darker(0.15f)));
-                    Color edge = Palette.CoinRim.Darker(0.4f);
+                        (0f, g.Lighter(0.6f)), (0.3f, g), (0.52f, rim), (0.72f, g.Lighter(0.35f)), (1f, rim.Darker(0.15f)));
+                    Color edge = rim.Darker(0.4f);
                     return new Look(g, g, metal(18, 134), metal(118, 184), edge, edge);
                 }
             case 2:
@@ -94,14 +203,6 @@ internal static class CharacterArt
                 return new Look(baseSkin, baseSkin, Figure.Shaded(baseSkin, 18, 134), Figure.Shaded(baseSkin, 118, 184), baseSkin.Darker(0.45f), baseSkin.Darker(0.45f));
         }
     }
-
-    private static (Vector2, Vector2) Hands(CharacterMood mood, bool friend) => mood switch
-    {
-        CharacterMood.Afraid => (new Vector2(38, 118), new Vector2(130, 118)),
-        CharacterMood.Laugh => (new Vector2(34, 138), new Vector2(134, 138)),
-        CharacterMood.Dead => (new Vector2(50, 170), new Vector2(118, 170)),
-        _ => friend ? (new Vector2(42, 150), new Vector2(130, 130)) : (new Vector2(44, 162), new Vector2(124, 162)),
-    };
 
     private static void Face(PixelCanvas c, Vector2 h, bool friend, CharacterMood mood, Look look)
     {
@@ -223,9 +324,7 @@ internal static class CharacterArt
 
     private static void CameraHead(PixelCanvas c, bool friend, CharacterMood mood, Look look)
     {
-        // viewfinder bump, shutter button and flash window
-        Figure.Part(c, Shape.RoundedRect(60, 8, 46, 20, 7), look.Skin.Darker(0.25f), look.Edge, 2.5f);
-        Figure.Part(c, Shape.RoundedRect(112, 10, 18, 12, 4), Palette.Hazard, Palette.Hazard.Darker(0.45f), 2.5f);
+        // flash window
         c.Fill(Shape.RoundedRect(34, 32, 22, 14, 4), Color.Hex("#F4F8FF"));
         c.Fill(Shape.RoundedRect(24, 98, 120, 10, 2).Intersect(Shape.RoundedRect(24, 20, 120, 112, 26)), look.Skin.Darker(0.18f));
         c.Fill(Shape.Arc(new Vector2(84, 76), 50, 5, 215, 40), new Color(1, 1, 1, 0.35f));
@@ -269,6 +368,13 @@ internal static class CharacterArt
             case CharacterMood.Dead: c.Fill(Shape.Line(m + new Vector2(-10, 0), m + new Vector2(10, 0), 4.5f), Ink); break;
             default: c.Fill(Shape.Arc(m - new Vector2(friend ? 0 : -3, 12), 13, 4.5f, friend ? 35 : 30, friend ? 110 : 80), Ink); break;
         }
+    }
+
+    /// <summary>The viewfinder bump and shutter button on top of the camera head.</summary>
+    private static void CameraTop(PixelCanvas c, Look look)
+    {
+        Figure.Part(c, Shape.RoundedRect(60, 8, 46, 22, 7), look.Skin.Darker(0.25f), look.Edge, 2.5f);
+        Figure.Part(c, Shape.RoundedRect(112, 10, 18, 14, 4), Palette.Hazard, Palette.Hazard.Darker(0.45f), 2.5f);
     }
 
     private static void SweatDrop(PixelCanvas c, Vector2 at)

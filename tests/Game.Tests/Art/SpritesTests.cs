@@ -17,7 +17,7 @@ public class SpritesTests
         foreach (string n in Sprites.IconNames) d.Add($"icon {n}", 96, 96);
         for (int s = 0; s < Sprites.SkinCount; s++)
             foreach (bool f in new[] { false, true })
-                foreach (CharacterMood m in Enum.GetValues<CharacterMood>()) d.Add($"character {s} {f} {m}", 168, 200);
+                foreach (CharacterMood m in Enum.GetValues<CharacterMood>()) d.Add($"character {s} {f} {m}", 208, 208);
         return d;
     }
 
