@@ -141,7 +141,7 @@ public static class GameplayVornScene
         pool.circleObject = new Template("LinePoint", dot =>
         {
             var r = dot.AddComponent<SpriteRenderer>();
-            r.sprite = PendingArt.TrailDot;
+            r.sprite = Sprites.TrailDot;
             r.sortingLayerID = LevelBuilder.LineLayer;
         });
     }
@@ -150,7 +150,7 @@ public static class GameplayVornScene
     {
         var canvas = Canvas(scene, "ColorFlash", 5);
         var flash = Stretch(canvas, "Flash");
-        var image = Picture(flash, PendingArt.FlashOverlay);
+        var image = Picture(flash, Sprites.FlashOverlay);
         image.color = Color.clear;
         var anim = flash.AddComponent<Animation>();
         anim.playAutomatically = false;

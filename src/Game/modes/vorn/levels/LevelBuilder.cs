@@ -85,7 +85,7 @@ public static class LevelBuilder
         go.transform.localPosition = new Vector3(level.DrawAreaCentre, 1f);
         go.layer = scene.Engine.Layers.NameToLayer(DrawAreaLayer);
         go.AddComponent<BoxCollider2D>().size = level.DrawAreaSize;
-        Picture(go, PendingArt.DrawArea(level.DrawAreaSize.X, level.DrawAreaSize.Y), -50);
+        Picture(go, Sprites.DrawArea(level.DrawAreaSize.X, level.DrawAreaSize.Y), -50);
         return go;
     }
 
@@ -99,10 +99,10 @@ public static class LevelBuilder
             Vector2 a = path[i - 1], b = path[i];
             float d = Vector2.Distance(a, b);
             for (float t = i == 1 ? 0f : Spacing; t < d; t += Spacing)
-                Picture(Object(scene, hint, "HintDot" + dot++, a + (b - a) * (t / d)), PendingArt.HintDot, 0, HintsLayer);
+                Picture(Object(scene, hint, "HintDot" + dot++, a + (b - a) * (t / d)), Sprites.HintDot, 0, HintsLayer);
         }
         var hand = Object(scene, hint, "HintHand", path[0] + new Vector2(0.25f, -0.35f));
-        Picture(hand, PendingArt.HandIcon, 1, HintsLayer);
+        Picture(hand, Sprites.HandIcon, 1, HintsLayer);
         hint.SetActive(false);
         return hint;
     }
@@ -116,19 +116,19 @@ public static class LevelBuilder
         {
             case ShapeKind.Circle:
                 go.AddComponent<CircleCollider2D>().radius = shape.Radius;
-                sprite = s.Role == SolidRole.Ground ? PendingArt.GroundCircle(shape.Radius, theme) : PendingArt.Hazard(shape.Radius * 2, shape.Radius * 2);
+                sprite = s.Role == SolidRole.Ground ? Sprites.GroundCircle(shape.Radius, theme) : Sprites.Hazard(shape.Radius * 2, shape.Radius * 2);
                 break;
             case ShapeKind.Polygon:
                 go.AddComponent<PolygonCollider2D>().points = shape.Points.ToArray();
-                sprite = PendingArt.GroundPolygon(shape.Points, theme);
+                sprite = Sprites.GroundPolygon(shape.Points, theme);
                 break;
             default:
                 go.AddComponent<BoxCollider2D>().size = shape.Size;
                 sprite = s.Role switch
                 {
-                    SolidRole.Hazard => PendingArt.Hazard(shape.Size.X, shape.Size.Y),
-                    SolidRole.Floor => PendingArt.FloorPad(shape.Size.X, shape.Size.Y),
-                    _ => PendingArt.Ground(shape.Size.X, shape.Size.Y, theme),
+                    SolidRole.Hazard => Sprites.Hazard(shape.Size.X, shape.Size.Y),
+                    SolidRole.Floor => Sprites.FloorPad(shape.Size.X, shape.Size.Y),
+                    _ => Sprites.Ground(shape.Size.X, shape.Size.Y, theme),
                 };
                 break;
         }
@@ -165,7 +165,7 @@ public static class LevelBuilder
         script.brokenPrefabs = new GameObject[models];
         for (int skin = 0; skin < models; skin++)
         {
-            var model = PendingRig.Build(scene, "Skin" + skin, mesh.transform, skin, c.Friend);
+            var model = CharacterRig.Build(scene, "Skin" + skin, mesh.transform, skin, c.Friend);
             model.GetComponent<SpriteRenderer>()!.sortingLayerID = PropsLayer;
             model.GetComponent<SpriteRenderer>()!.sortingOrder = 10;
             model.AddComponent<poses>().pose = c.Pose;
@@ -187,7 +187,7 @@ public static class LevelBuilder
         var root = scene.Create("Broken" + skin, parent);
         int layer = scene.Engine.Layers.NameToLayer(PiecesLayer);
         int i = 0;
-        foreach (var piece in PendingArt.CharacterPieces(skin, friend))
+        foreach (var piece in Sprites.CharacterPieces(skin, friend))
         {
             var go = scene.Create("Piece" + i++, root.transform);
             go.layer = layer;
@@ -207,7 +207,7 @@ public static class LevelBuilder
     private static GameObject HandIcon(Scene scene, GameObject parent, Vector2 at)
     {
         var hand = Object(scene, parent, "HandIcon", at);
-        Picture(hand, PendingArt.HandIcon, 0, HintsLayer);
+        Picture(hand, Sprites.HandIcon, 0, HintsLayer);
         hand.transform.DOScale(1.15f, 0.45f).SetLoops(-1, LoopType.Yoyo);
         hand.SetActive(false);
         return hand;
@@ -217,7 +217,7 @@ public static class LevelBuilder
     {
         var go = Object(scene, root, "Box", b.Position);
         go.AddComponent<BoxCollider2D>().size = b.Size;
-        Picture(go, PendingArt.Crate(b.Size.X, b.Size.Y), 5);
+        Picture(go, Sprites.Crate(b.Size.X, b.Size.Y), 5);
         var mover = go.AddComponent<BoxMoverVorn>();
         mover.targetPosition = new Vector3(b.Target, 0f);
         mover.targetPositionDown = new Vector3(b.TargetDown, 0f);
@@ -225,7 +225,7 @@ public static class LevelBuilder
         mover.tapMove = b.Move;
         mover.handIcon = HandIcon(scene, go, new Vector2(0.3f, -0.2f));
         var up = Object(scene, go, "UpIndicator", new Vector2(0, b.Size.Y / 2 + 0.6f));
-        Picture(up, PendingArt.UpArrow, 0, HintsLayer);
+        Picture(up, Sprites.UpArrow, 0, HintsLayer);
         up.SetActive(false);
         mover.upIndicator = up;
     }
@@ -234,7 +234,7 @@ public static class LevelBuilder
     {
         var go = Object(scene, root, "Platform" + id, p.Position);
         go.AddComponent<BoxCollider2D>().size = p.Size;
-        Picture(go, PendingArt.Platform(p.Size.X, p.Size.Y), 5);
+        Picture(go, Sprites.Platform(p.Size.X, p.Size.Y), 5);
         var mover = go.AddComponent<LeftRightMovementVorn>();
         mover.leftTarget = new Vector3(p.Left, 0f);
         mover.rightTarget = new Vector3(p.Right, 0f);
@@ -250,7 +250,7 @@ public static class LevelBuilder
         GameObject Light(string name, float x, bool flip)
         {
             var l = Object(scene, go, name, new Vector2(x, 0));
-            Picture(l, PendingArt.PlatformLight(true), 6).flipX = flip;
+            Picture(l, Sprites.PlatformLight(true), 6).flipX = flip;
             l.SetActive(false);
             return l;
         }
@@ -269,9 +269,9 @@ public static class LevelBuilder
         var weight = go.AddComponent<BoxCollider2D>();
         weight.size = p.WeightSize;
         weight.offset = new Vector2(0, -p.Length);
-        Picture(Object(scene, go, "Rod", Vector2.Zero), PendingArt.PendulumRod(p.Length), 4);
-        Picture(Object(scene, go, "Weight", new Vector2(0, -p.Length)), PendingArt.PendulumWeight(p.WeightSize.X, p.WeightSize.Y), 5);
-        Picture(Object(scene, go, "PivotBolt", Vector2.Zero), PendingArt.PendulumPivot, 6);
+        Picture(Object(scene, go, "Rod", Vector2.Zero), Sprites.PendulumRod(p.Length), 4);
+        Picture(Object(scene, go, "Weight", new Vector2(0, -p.Length)), Sprites.PendulumWeight(p.WeightSize.X, p.WeightSize.Y), 5);
+        Picture(Object(scene, go, "PivotBolt", Vector2.Zero), Sprites.PendulumPivot, 6);
         if (p.Tween)
         {
             var swing = go.AddComponent<PendulumScriptNewVorn>();
@@ -291,7 +291,7 @@ public static class LevelBuilder
 
         float top = -p.Length - p.WeightSize.Y / 2;
         var rope = Object(scene, go, "Neck", new Vector2(0, top));
-        Picture(rope, PendingArt.NeckRope(p.RopeLength), 3);
+        Picture(rope, Sprites.NeckRope(p.RopeLength), 3);
         var link = rope.AddComponent<BoxCollider2D>();
         link.size = new Vector2(0.15f, p.RopeLength);
         link.offset = new Vector2(0, -p.RopeLength / 2);
@@ -306,7 +306,7 @@ public static class LevelBuilder
     {
         var go = Object(scene, root, "Rotator" + id, r.Position, r.Angle);
         go.AddComponent<BoxCollider2D>().size = r.Size;
-        Picture(go, PendingArt.Rotator(r.Size.X, r.Size.Y), 5);
+        Picture(go, Sprites.Rotator(r.Size.X, r.Size.Y), 5);
         go.AddComponent<RotatorScriptVorn>().endingRotation = new Vector3(0, 0, r.EndingRotation);
     }
 
@@ -314,12 +314,12 @@ public static class LevelBuilder
     {
         var go = Object(scene, root, "Seesaw" + id, s.Position, s.Angle);
         go.AddComponent<BoxCollider2D>().size = s.Size;
-        Picture(go, PendingArt.Rotator(s.Size.X, s.Size.Y), 5);
+        Picture(go, Sprites.Rotator(s.Size.X, s.Size.Y), 5);
         var body = go.AddComponent<Rigidbody2D>();
         body.constraints = RigidbodyConstraints2D.FreezePosition;
         body.angularDrag = 0.5f;
         go.AddComponent<BalanceScriptVorn>();
-        Picture(Object(scene, root, "SeesawHub" + id, s.Position), PendingArt.PendulumPivot, 6);
+        Picture(Object(scene, root, "SeesawHub" + id, s.Position), Sprites.PendulumPivot, 6);
     }
 
     private static void Wheel(Scene scene, GameObject root, WheelObject w)
@@ -329,7 +329,7 @@ public static class LevelBuilder
         go.AddComponent<CircleCollider2D>().radius = w.Radius;
         var body = go.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;
-        var sr = Picture(go, PendingArt.Wheel(w.Radius, w.Simple), 5);
+        var sr = Picture(go, Sprites.Wheel(w.Radius, w.Simple), 5);
         if (w.Simple)
         {
             go.AddComponent<SimpleWheelScriptVorn>();
