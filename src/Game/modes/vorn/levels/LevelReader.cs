@@ -118,8 +118,9 @@ public static class LevelReader
 
     private static Vector2 Size(LevelFields f) => new(f.Number("w", min: 0.05f, max: 100f), f.Number("h", min: 0.05f, max: 100f));
 
-    private static CharacterObject ReadCharacter(LevelFields f, bool friend) => new(
-        f.Path, friend, f.Point("at"),
+    // a hanging character's place is the rope's end, so it gives no position of its own
+    private static CharacterObject ReadCharacter(LevelFields f, bool friend, bool hanging = false) => new(
+        f.Path, friend, hanging ? Vector2.Zero : f.Point("at"),
         f.Text("facing", "right") switch
         {
             "left" => true,
@@ -159,7 +160,7 @@ public static class LevelReader
         {
             string kind = h.Text("kind");
             if (kind is not ("enemy" or "friend")) throw new LevelFormatException(h.Field("kind"), $"a hanging character is \"enemy\" or \"friend\", got \"{kind}\"");
-            hanging = ReadCharacter(h, kind == "friend");
+            hanging = ReadCharacter(h, kind == "friend", hanging: true);
             h.RefuseUnknown();
         }
         float rope = f.Number("rope", 1.2f, 0.2f, 10f);
