@@ -225,7 +225,8 @@ public static class GameplayVornScene
         var canvas = Canvas(scene, name, 10);
         var dim = Stretch(canvas, "Dim");
         Panel(dim, new Color(0.09f, 0.1f, 0.2f, 0.45f), radius: 0, shadow: 0, outline: Color.clear);
-        card = Rect(canvas, "Card", Center, new Vector2(460, 560), new Vector2(0, 30));
+        // tall enough to frame the big banner, which the ads show across the card's middle (300 × 250, centred)
+        card = Rect(canvas, "Card", Center, new Vector2(480, 800), new Vector2(0, -25));
         Panel(card, Palette.Panel, radius: 36, shadow: 10, outline: accent.Darker(0.1f)).outlineWidth = 5;
         card.AddComponent<PopIn>();
         canvas.SetActive(false);
@@ -257,13 +258,13 @@ public static class GameplayVornScene
             Picture(Rect(card, "Star" + i, Top, new Vector2(i == 1 ? 96 : 76, i == 1 ? 96 : 76), new Vector2((i - 1) * 100, i == 1 ? -60 : -72)), Sprites.Star);
         gm.randomWinningTexts = Captions(card, WinCaptions, Palette.UiSuccess);
 
-        var reward = Rect(card, "Reward", Center, new Vector2(220, 70), new Vector2(0, -10));
+        var reward = Rect(card, "Reward", Top, new Vector2(220, 70), new Vector2(0, -507));
         Picture(Rect(reward, "Coin", new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(20, 0)), Sprites.Coin);
         Label(Stretch(reward, "Amount"), "+50", 46, Palette.Text, TextAnchor.MiddleRight).GetComponent<RectTransform>()!.Stretch(right: 20);
 
-        Button(card, "NextButton", Bottom, new Vector2(300, 96), new Vector2(0, 96), Palette.UiPrimary, gm.NextLevel, Sprites.Icon("next"), "NEXT", 40);
-        Button(card, "MenuButton", Bottom, new Vector2(86, 86), new Vector2(-150, -30), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"));
-        Button(card, "KelButton", Bottom, new Vector2(86, 86), new Vector2(150, -30), Palette.UiDanger, gm.ChangeGame, Sprites.Icon("kel"));
+        Button(card, "NextButton", Bottom, new Vector2(280, 96), new Vector2(0, 110), Palette.UiPrimary, gm.NextLevel, Sprites.Icon("next"), "NEXT", 40);
+        Button(card, "MenuButton", Bottom, new Vector2(86, 86), new Vector2(-175, 10), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"));
+        Button(card, "KelButton", Bottom, new Vector2(86, 86), new Vector2(175, 10), Palette.UiDanger, gm.ChangeGame, Sprites.Icon("kel"));
     }
 
     private static void BuildLosePanel(Scene scene, GameManagerVorn gm)
@@ -276,9 +277,9 @@ public static class GameplayVornScene
         Picture(Rect(card, "SadFace", Top, new Vector2(120, 120), new Vector2(0, -40)), SadEmojis[0]);
         gm.randomLoseTexts = Captions(card, LoseCaptions, Palette.UiDanger);
 
-        Button(card, "RestartButton", Bottom, new Vector2(300, 96), new Vector2(0, 170), Palette.UiPrimary, gm.RestartGame, Sprites.Icon("restart"), "RETRY", 40);
-        Button(card, "SkipButton", Bottom, new Vector2(300, 86), new Vector2(0, 64), Palette.UiSuccess, gm.SkipLevel, Sprites.Icon("skip"), "SKIP", 36);
-        Button(card, "MenuButton", Bottom, new Vector2(86, 86), new Vector2(0, -30), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"));
+        Button(card, "RestartButton", Bottom, new Vector2(300, 96), new Vector2(0, 215), Palette.UiPrimary, gm.RestartGame, Sprites.Icon("restart"), "RETRY", 40);
+        Button(card, "SkipButton", Bottom, new Vector2(300, 86), new Vector2(0, 115), Palette.UiSuccess, gm.SkipLevel, Sprites.Icon("skip"), "SKIP", 36);
+        Button(card, "MenuButton", Bottom, new Vector2(86, 86), new Vector2(0, 30), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"));
     }
 
     private static void BuildCoinFlight(Scene scene, GameManagerVorn gm)

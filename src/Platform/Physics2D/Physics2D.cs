@@ -289,7 +289,9 @@ public sealed class Physics2D
             bool dynamic = rb.bodyType == RigidbodyType2D.Dynamic;
             // Aether has no gravity scale: add the missing part as a force
             float scale = rb.gravityScale;
-            if (dynamic && scale != 1f && scale != 0f && body.Awake) body.ApplyForce(g * (body.Mass * (scale - 1f)));
+            // at the centre of mass: Aether's plain ApplyForce acts at the body's origin, which would spin
+            // any body whose shapes sit away from it
+            if (dynamic && scale != 1f && scale != 0f && body.Awake) body.ApplyForce(g * (body.Mass * (scale - 1f)), body.WorldCenter);
             if ((rb.constraints & RigidbodyConstraints2D.FreezePosition) != 0)
             {
                 rb.freezeAnchor = body.Position;

@@ -175,8 +175,9 @@ public sealed class Rigidbody2D : Component
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
         if (type != RigidbodyType2D.Dynamic) return;
-        if (mode == ForceMode2D.Force) body.ApplyForce(force.ToA());
-        else body.ApplyLinearImpulse(force.ToA());
+        // through the centre of mass, so a plain force never turns the body
+        if (mode == ForceMode2D.Force) body.ApplyForce(force.ToA(), body.WorldCenter);
+        else body.ApplyLinearImpulse(force.ToA(), body.WorldCenter);
     }
 
     public void AddForceAtPosition(Vector2 force, Vector2 worldPoint, ForceMode2D mode = ForceMode2D.Force)

@@ -36,6 +36,27 @@ public class RigidbodyTests
         if (scale == 0f) Assert.Equal(0f, ball.transform.position.Y);
     }
 
+    [Theory]
+    [InlineData(2f, false)]
+    [InlineData(1f, true)]
+    [InlineData(1f, false)]
+    public void scaled_gravity_and_plain_forces_never_turn_a_body_whose_shapes_sit_away_from_its_origin(float scale, bool push)
+    {
+        // like a drawn stroke: the body's origin stays at the world origin, its shape is far to the side
+        var w = new World2D();
+        var go = w.Engine.ActiveScene.Create("stroke");
+        go.AddComponent<CircleCollider2D>().offset = new Vector2(6, 3);
+        var body = go.AddComponent<Rigidbody2D>();
+        body.gravityScale = scale;
+        for (int i = 0; i < 50; i++)
+        {
+            if (push) body.AddForce(new Vector2(3, 0));
+            w.Run(1);
+        }
+        Assert.Equal(0f, body.angularVelocity, 0.001f);
+        Assert.Equal(-9.81f * scale, body.velocity.Y, 0.05f);
+    }
+
     [Fact]
     public void a_kinematic_body_moves_by_its_velocity_and_ignores_gravity_and_contacts()
     {
