@@ -60,7 +60,9 @@ public class VornBenchmark
             Pointer(new Vector2(left + width * (i % 40) / 40f, top - 0.25f * (i % 2) - 0.5f * (i / 40)), false, false);
         Pointer(new Vector2(left, top), false, true);
         line = LineNewVorn.instance!;
+        if (line.pointsCount < LineDrawerVorn.MaxPoints) throw new InvalidOperationException($"the stroke kept only {line.pointsCount} points");
         for (int i = 0; i < 40; i++) engine.Step(input, Frame);
+        Console.WriteLine($"// line: {line.pointsCount} points, {line.gameObject.GetComponents<CircleCollider2D>().Length} circles, level {GameplayVornScene.LevelFile!.Source}");
         lineStart = line.transform.position;
     }
 

@@ -19,7 +19,8 @@ public sealed class LineDrawerVorn : Behaviour, IUpdatable
     public Gradient lineColor = new();
     public LineNewVorn? currentLine;
     public bool hasScaredEnemies;
-    public int maxNumberOfPointsToDraw = 200;
+    public const int MaxPoints = 200;
+    public int maxNumberOfPointsToDraw = MaxPoints;
     public Camera cam = null!;
 
     private static GameManagerVorn Run => GameManagerVorn.instance!;
