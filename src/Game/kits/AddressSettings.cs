@@ -1,3 +1,5 @@
+using Inkfall.Platform;
+
 namespace Inkfall.Game.Kits;
 
 /// <summary>Outside addresses the game opens. Only http and https addresses are ever opened.</summary>
@@ -9,8 +11,16 @@ public sealed record AddressSettings
 
     internal static AddressSettings Read(SettingsReader r, AddressSettings d) => new()
     {
-        StorePage = r.String("storePage", d.StorePage),
-        PrivacyPolicy = r.String("privacyPolicy", d.PrivacyPolicy),
-        MoreGames = r.String("moreGames", d.MoreGames),
+        StorePage = Web(r, "storePage", d.StorePage),
+        PrivacyPolicy = Web(r, "privacyPolicy", d.PrivacyPolicy),
+        MoreGames = Web(r, "moreGames", d.MoreGames),
     };
+
+    // refused here already, so a bad address is one clear line at start-up rather than a dead button later
+    private static string Web(SettingsReader r, string name, string fallback)
+    {
+        string url = r.String(name, fallback);
+        if (!UrlPolicy.IsWebAddress(url)) throw new SettingsException($"{r.Path}.{name}", "expected an http or https address");
+        return url;
+    }
 }

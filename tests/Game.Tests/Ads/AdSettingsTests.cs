@@ -33,6 +33,9 @@ public sealed class AdSettingsTests
     [InlineData("""{"ads": {"failures": {"rewarded": "sometimes"}}}""", "ads.failures.rewarded", "got \"sometimes\"")]
     [InlineData("""{"ads": {"clickAddress": "file:///etc/passwd"}}""", "ads.clickAddress", "http or https")]
     [InlineData("""{"ads": {"units": []}}""", "ads.units", "expected an object")]
+    [InlineData("""{"addresses": {"privacyPolicy": "javascript:alert(1)"}}""", "addresses.privacyPolicy", "http or https")]
+    [InlineData("""{"addresses": {"storePage": 7}}""", "addresses.storePage", "expected a string")]
+    [InlineData("""{"network": {"forceOffline": "yes"}}""", "network.forceOffline", "true or false")]
     public void a_bad_value_is_refused_naming_its_field(string json, string field, string reason)
     {
         var e = Assert.Throws<SettingsException>(() => GameSettings.Parse(json, new GameSettings()));
