@@ -1,0 +1,67 @@
+using Inkfall.Game.Modes.Vorn;
+using Inkfall.Game.Modes.Vorn.Levels;
+using Inkfall.Game.Tests.Analytics;
+using Xunit;
+
+namespace Inkfall.Game.Tests.Vorn;
+
+public class LevelControllerTests
+{
+    private static LevelControllerVorn Controller => LevelControllerVorn.instance!;
+
+    [Fact]
+    public void a_fresh_install_plays_level_one_and_reports_it_started()
+    {
+        using var game = new GameFixture();
+        game.Step();
+        Assert.Equal(1, Controller.currentLevelNumber);
+        Assert.Equal("Level1(Clone)", Controller.levelInstance!.name);
+        Assert.True(GameManagerVorn.instance!.levelStarted);
+        Assert.Equal(1, Recorded.Events("Vorn_LevelStart_V1", "1"));
+    }
+
+    [Fact]
+    public void a_level_past_the_shipped_list_says_so_once_and_plays_the_last_shipped_one()
+    {
+        int last = LevelSet.Shipped.Designed.Length - 1;
+        using var game = new GameFixture(p => p.SetInt("currentLevelNumberVorn", LevelControllerVorn.DesignedLevelCount));
+        game.Step(3);
+        Assert.Equal($"Level{last}(Clone)", Controller.levelInstance!.name);
+        Assert.Equal(1, game.LinesContaining($"level {LevelControllerVorn.DesignedLevelCount} is not shipped; playing level {last} instead"));
+        Assert.Equal(1, Recorded.Events("Vorn_LevelStart_V1", $"{LevelControllerVorn.DesignedLevelCount}"));
+    }
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(1, 1)]
+    [InlineData(40, 40)]
+    [InlineData(41, 1)]
+    [InlineData(42, 1)]
+    [InlineData(43, 2)]
+    [InlineData(82, 1)]
+    public void past_the_designed_levels_the_stored_counter_picks_the_pool_entry(int? counter, int entry)
+    {
+        using var game = new GameFixture(p =>
+        {
+            p.SetInt("currentLevelNumberVorn", 70);
+            if (counter is int c) p.SetInt("randomLevelNumberVorn", c);
+        });
+        game.Step();
+        Assert.Equal(entry, Controller.randomLevelNumber);
+        Assert.NotNull(Controller.levelInstance);   // something plays even while the pool is not shipped
+    }
+
+    [Fact]
+    public void a_refused_shipped_file_is_named_and_the_level_before_it_plays()
+    {
+        using var game = new GameFixture(p => p.SetInt("currentLevelNumberVorn", 2));
+        // as if level 2's file had been refused when the list was read (the scene is built, not yet started)
+        const string why = "designed/002.json: objects[1].kind: unknown kind \"enemmy\"";
+        Controller.Levels[2] = null;
+        Controller.levelProblems = [null, null, why];
+        game.Step();
+        Assert.Equal("Level1(Clone)", Controller.levelInstance!.name);
+        Assert.Equal(1, game.LinesContaining(why + "; playing level 1 instead"));
+        Assert.Equal(2, Controller.currentLevelNumber);
+    }
+}
