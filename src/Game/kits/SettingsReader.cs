@@ -47,8 +47,9 @@ public readonly struct SettingsReader(JsonElement element, string path)
         if (!TryGet(name, out var v)) return fallback;
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d))
             throw new SettingsException(Field(name), "expected a number");
-        if (d < min || d > max) throw new SettingsException(Field(name), $"expected a number from {min} to {max}, got {d}");
-        return (float)d;
+        float f = (float)d;
+        if (f < min || f > max) throw new SettingsException(Field(name), $"expected a number from {min} to {max}, got {d}");
+        return f;
     }
 
     /// <summary>One of the listed words, compared exactly.</summary>

@@ -83,4 +83,19 @@ public class LineAndPoolTests
         Assert.False(second);
         Assert.True(CirclePoolVorn.instance);
     }
+
+    [Fact]
+    public void a_fast_line_does_not_pass_through_thin_ground()
+    {
+        using var v = new VornFixture("""
+            { "drawArea": { "at": [0, 3], "w": 10, "h": 6 }, "hint": [[0, 3], [1, 3]],
+              "objects": [ { "kind": "ground", "at": [0, -6], "w": 11.25, "h": 0.05 }, { "kind": "enemy", "at": [4.5, -5.975] } ],
+              "solution": { "stroke": [[0, 3], [1, 3]] } }
+            """);
+        v.Line(new Vector2(-1f, 1f), new Vector2(1f, 1f));
+        var line = v.Line()!;
+        line.rb.velocity = new Vector2(0, -90f);   // about 1.8 units a step, far more than its thickness
+        v.Game.Run(1f);
+        Assert.True(line.rb.worldCenterOfMass.Y > -6f, $"the line went through, to {line.rb.worldCenterOfMass.Y}");
+    }
 }

@@ -47,8 +47,10 @@ public sealed class LevelFields
     {
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d))
             throw new LevelFormatException(field, "expected a number");
-        if (d < min || d > max) throw new LevelFormatException(field, $"expected a number from {min} to {max}, got {d}");
-        return (float)d;
+        // compared as stored: a file's 0.05 is the float 0.05, not a hair below it
+        float f = (float)d;
+        if (f < min || f > max) throw new LevelFormatException(field, $"expected a number from {min} to {max}, got {d}");
+        return f;
     }
 
     public int Integer(string name, int fallback, int min, int max)
