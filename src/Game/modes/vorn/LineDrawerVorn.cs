@@ -89,6 +89,8 @@ public sealed class LineDrawerVorn : Behaviour, IUpdatable
         line.gameObject.layer = cantDrawOverLayerIndex;
         line.rb.isKinematic = false;
         if (level.drawArea.GetComponent<BoxCollider2D>() is { } area) area.enabled = false;
+        // the frame that showed where to draw goes with it
+        if (level.drawArea.GetComponent<SpriteRenderer>() is { } frame) frame.DOFade(0f, 0.3f);
         yield return Wait.Realtime(line.timeToSpawnExtraPoints);
         Run.hasDrawn = true;
         currentLine = null;

@@ -10,6 +10,7 @@ namespace Inkfall.Game.Modes.Vorn.Levels;
 public static class LevelPlaythrough
 {
     private const float Frame = 1f / 60f;
+    private const int AfterWinFrames = 180;
 
     public static PlaythroughResult PlaySolution(VornLevel level, ulong seed = 1, float limitSeconds = 40f, Action<Engine>? atEnd = null) =>
         Play(level, SolutionScript.Script(level), seed, limitSeconds, atEnd);
@@ -29,15 +30,19 @@ public static class LevelPlaythrough
             int frames = (int)(limitSeconds / Frame);
             var outcome = PlaythroughOutcome.Undecided;
             int frame = 0;
-            while (frame < frames && outcome == PlaythroughOutcome.Undecided)
+            int decidedAt = 0;
+            // a win is watched a little longer: a friend hit after the win panel still loses the level
+            while (frame < frames && (outcome == PlaythroughOutcome.Undecided || (outcome == PlaythroughOutcome.Won && frame < decidedAt + AfterWinFrames)))
             {
                 frame++;
                 input.ClearEdges();
                 script.Apply(frame, input, engine);
                 engine.Step(input, Frame);
                 engine.Audio.Drain(static _ => { });
-                outcome = OutcomeOf(GameManagerVorn.instance);
+                var now = OutcomeOf(GameManagerVorn.instance);
+                if (now != outcome && outcome != PlaythroughOutcome.Lost) { outcome = now; decidedAt = frame; }
             }
+            if (outcome == PlaythroughOutcome.Won) frame = decidedAt;
             atEnd?.Invoke(engine);
             return Result(level, outcome, frame * Frame, log);
         }
