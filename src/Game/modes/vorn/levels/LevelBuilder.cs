@@ -133,8 +133,36 @@ public static class LevelBuilder
                 break;
         }
         Picture(go, sprite);
+        Catch3D(scene, go, shape);
         if (s.Role == SolidRole.Hazard) go.tag = "EnemyKiller";
         if (s.Role == SolidRole.Floor) go.AddComponent<BottomColliderScriptVorn>();
+    }
+
+    // The broken pieces fly in the 3D world: the same solid there lets them land on it instead of
+    // falling through the picture of the ground.
+    private const float SlabDepth = 2f;
+
+    private static void Catch3D(Scene scene, GameObject solid, LevelShape shape)
+    {
+        switch (shape.Kind)
+        {
+            case ShapeKind.Circle:
+                solid.AddComponent<SphereCollider>().radius = shape.Radius;
+                break;
+            case ShapeKind.Polygon:
+                // one thin slab along each edge of the outline
+                var p = shape.Points;
+                for (int i = 0; i < p.Count; i++)
+                {
+                    Vector2 a = p[i], b = p[(i + 1) % p.Count], d = b - a;
+                    var edge = Object(scene, solid, "Edge" + i, (a + b) / 2, MathF.Atan2(d.Y, d.X) * MathUtil.Rad2Deg);
+                    edge.AddComponent<BoxCollider>().size = new Vector3(d.Length(), 0.1f, SlabDepth);
+                }
+                break;
+            default:
+                solid.AddComponent<BoxCollider>().size = new Vector3(shape.Size, SlabDepth);
+                break;
+        }
     }
 
     /// <summary>A character with its feet at <see cref="CharacterObject.Position"/>, one model and one broken body per skin.</summary>
