@@ -40,7 +40,7 @@ public sealed class CharacterPoser : Behaviour, ILateUpdatable
     protected override void Start()
     {
         animator = GetComponent<Animator>();
-        spriteRenderer = GetComponent<SpriteRenderer>();
+        spriteRenderer = gameObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         TakeRest();
     }
 

@@ -4,7 +4,7 @@ using Inkfall.Platform;
 namespace Inkfall.Game.Art;
 
 /// <summary>
-/// Builds a character's model: a sprite, an <see cref="Animator"/> with the states "Idle", "Die", "Laugh" and
+/// Builds a character's model: a sprite (on the child "Body"), an <see cref="Animator"/> with the states "Idle", "Die", "Laugh" and
 /// "Afraid" (entered by the triggers of the same names from any state; "Die" is final) and the int parameter
 /// "pose" (0 plain, 1..12), and a <see cref="CharacterPoser"/> that turns the animated values into motion and
 /// the state and pose into the right picture. One controller is shared by every character.
@@ -22,7 +22,8 @@ public static class CharacterRig
         ArgumentNullException.ThrowIfNull(scene);
         if (skin < 0 || skin >= Sprites.SkinCount) throw new ArgumentOutOfRangeException(nameof(skin), skin, $"character '{name}': skin {skin} does not exist (0..{Sprites.SkinCount - 1})");
         GameObject go = scene.Create(name, parent);
-        var renderer = go.AddComponent<SpriteRenderer>();
+        // the picture sits on its own child, so a game can hide it and keep the model (and what it carries)
+        var renderer = scene.Create("Body", go.transform).AddComponent<SpriteRenderer>();
         renderer.sprite = Sprites.Character(skin, friend, CharacterMood.Idle);
         go.AddComponent<CharacterPoser>().Setup(skin, friend);
         // the poser first: entering the first state writes to it at once

@@ -55,6 +55,16 @@ internal static class HintArt
         return c.ToSprite("trail_dot", S / 0.35f);
     }
 
+    /// <summary>A soft oval shadow 0.9 units wide for a character's feet.</summary>
+    public static Sprite CharacterShadow()
+    {
+        const int W = 64, H = 16;
+        var c = new PixelCanvas(W, H);
+        c.Fill(Shape.Ellipse(new Vector2(W / 2f, H / 2f), W / 2f - 1, H / 2f - 1), Paint.Radial(new Vector2(W / 2f, H / 2f), W / 2f,
+            new Color(0.1f, 0.12f, 0.2f, 0.32f), new Color(0.1f, 0.12f, 0.2f, 0f)));
+        return c.ToSprite("character_shadow", W / 0.9f);
+    }
+
     /// <summary>A small white dot with a dark rim, 0.25 units, for dotted hint paths.</summary>
     public static Sprite HintDot()
     {

@@ -194,6 +194,9 @@ public static class Sprites
     /// <summary>A 0.35-unit round ink dot in the stroke colour.</summary>
     public static Sprite TrailDot => SpriteCache.Get("trail_dot", HintArt.TrailDot);
 
+    /// <summary>The soft shadow under a standing character's feet, 0.9 units wide.</summary>
+    public static Sprite CharacterShadow => SpriteCache.Get("character_shadow", HintArt.CharacterShadow);
+
     /// <summary>A faint panel with a dashed white outline filling exactly the draw area.</summary>
     public static Sprite DrawArea(float width, float height) => Sized("draw_area", width, height, 0, HintArt.DrawArea);
 
@@ -220,7 +223,7 @@ public static class Sprites
         {
             () => Background(1), () => Background(2), () => _ = Coin, () => _ = Star, () => _ = Sparkle, () => _ = Ribbon, () => _ = InkDrop, () => _ = Backdrop,
             () => PlatformLight(true), () => PlatformLight(false), () => _ = PendulumPivot, () => _ = HandIcon, () => _ = UpArrow,
-            () => _ = TrailDot, () => _ = HintDot, () => _ = FlashOverlay,
+            () => _ = TrailDot, () => _ = CharacterShadow, () => _ = HintDot, () => _ = FlashOverlay,
         };
         for (int i = 0; i < ConfettiCount; i++) { int k = i; jobs.Add(() => Confetti(k)); }
         for (int i = 0; i < EmojiCount; i++) { int k = i; jobs.Add(() => Emoji(k)); }

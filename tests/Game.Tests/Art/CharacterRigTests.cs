@@ -23,7 +23,7 @@ public sealed class CharacterRigTests : IDisposable
         var holder = engine.ActiveScene.Create("enemy");
         var model = CharacterRig.Build(engine.ActiveScene, "model", holder.transform, skin, friend);
         Frames(1);
-        return (model, model.GetComponent<Animator>()!, model.GetComponent<SpriteRenderer>()!);
+        return (model, model.GetComponent<Animator>()!, model.GetComponentInChildren<SpriteRenderer>()!);
     }
 
     [Theory]

@@ -132,4 +132,20 @@ public class EnemyTests
         v.Level.ChangeSkin(3);
         Assert.True(enemy.skins[3].activeSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void a_dead_enemy_leaves_a_solid_heap_only_when_it_keeps_its_collider(bool onCollider)
+    {
+        using var v = new VornFixture(Level("simple", $$"""{ "kind": "enemy", "at": [0, -5], "onCollider": {{(onCollider ? "true" : "false")}} }""" + "," + FarEnemy));
+        var enemy = Script(v.Level.enemies[0]);
+        enemy.KillEnemy();
+        var model = enemy.animator!.gameObject;
+        Assert.Equal(onCollider, model.activeInHierarchy);
+        Assert.Equal(onCollider, model.GetComponent<BoxCollider2D>()!.enabled && model.activeInHierarchy);
+        Assert.False(enemy.meshRenderer!.gameObject.activeInHierarchy);   // the picture goes either way
+        Assert.False(enemy.GetComponent<CapsuleCollider2D>()!.enabled);
+        Assert.True(enemy.brokenPrefabs[0].activeInHierarchy);
+    }
 }

@@ -179,34 +179,41 @@ public static class LevelBuilder
             body.freezeRotation = true;
         }
 
-        var mesh = scene.Create("Mesh", go.transform);
-        if (c.FacingLeft) mesh.transform.localScale = new Vector3(-1, 1, 1);
         var script = go.AddComponent<EnemyScriptVorn>();
         script.isFriend = c.Friend;
         script.isKillable = c.IsKillable;
         script.onCollider = c.OnCollider;
         script.inPendulum = hanging;
-        script.enemyMesh = mesh;
 
         int models = c.Friend ? 1 : SkinCount;
         script.skins = new GameObject[models];
         script.brokenPrefabs = new GameObject[models];
         for (int skin = 0; skin < models; skin++)
         {
-            var model = CharacterRig.Build(scene, "Skin" + skin, mesh.transform, skin, c.Friend);
-            model.GetComponent<SpriteRenderer>()!.sortingLayerID = PropsLayer;
-            model.GetComponent<SpriteRenderer>()!.sortingOrder = 10;
+            var model = CharacterRig.Build(scene, "Skin" + skin, go.transform, skin, c.Friend);
+            var body = model.GetComponentInChildren<SpriteRenderer>()!;
+            body.sortingLayerID = PropsLayer;
+            body.sortingOrder = 10;
+            body.flipX = c.FacingLeft;
             model.AddComponent<poses>().pose = c.Pose;
+            // what is left of a dead body: a low heap at the feet, where its pieces land
             var deadBody = model.AddComponent<BoxCollider2D>();
-            deadBody.size = CapsuleSize * 0.9f;
+            deadBody.size = new Vector2(CapsuleSize.X * 0.9f, 0.4f);
+            deadBody.offset = new Vector2(0, 0.2f - CharacterHeight / 2);
             deadBody.enabled = false;
             // only the stored skin shows; enemies pick theirs on the first frame
             model.SetActive(skin == 0);
             script.skins[skin] = model;
             script.brokenPrefabs[skin] = Broken(scene, go.transform, skin, c.Friend);
         }
+        // the intact body's ground shadow goes when the character dies; the models stay, so a dead body that
+        // keeps its collider still stands in the way. After the models: the first picture found is the body's.
+        var mesh = scene.Create("Mesh", go.transform);
+        mesh.transform.localPosition = new Vector3(0, -CharacterHeight / 2, 0);
+        Picture(mesh, Sprites.CharacterShadow, 9);
+        script.enemyMesh = mesh;
         script.animator = script.skins[0].GetComponent<Animator>();
-        script.meshRenderer = script.skins[0].GetComponent<SpriteRenderer>();
+        script.meshRenderer = script.skins[0].GetComponentInChildren<SpriteRenderer>();
         return go;
     }
 
