@@ -61,6 +61,39 @@ public sealed class ProgramTests : IDisposable
         Assert.False(File.Exists(Data("prefs.json")));
     }
 
+    [Theory]
+    [InlineData("""{"drawArea": {"at": [0, 3], "w": 10, "h": 6}, "hint": """, "line 1: not valid JSON")]
+    [InlineData("""{"drawArea": {"at": [0, 3], "w": 10, "h": 6}, "hint": [[0, 3], [1, 3]], "objects": [{"kind": "spikes", "at": [0, 0]}], "solution": {"stroke": [[0, 3], [1, 3]]}}""",
+        "objects[0].kind: unknown kind \"spikes\"")]
+    [InlineData("""{"drawArea": {"at": [0, 3], "w": 10}, "hint": [[0, 3], [1, 3]], "objects": [{"kind": "enemy", "at": [0, 0]}], "solution": {"stroke": [[0, 3], [1, 3]]}}""",
+        "drawArea.h: required field is missing")]
+    public void a_bad_level_file_stops_the_run_before_the_first_frame_with_its_file_field_and_reason(string json, string message)
+    {
+        string level = Data("level.json");
+        File.WriteAllText(level, json);
+        var (code, stderr) = Run("--headless", "--fixed-step", "--frames", "10", "--data-dir", dir, "--level-file", level);
+        Assert.Equal(2, code);
+        Assert.Equal($"inkfall: {level}: {message}", stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Single()[..($"inkfall: {level}: {message}".Length)]);
+        Assert.False(File.Exists(Data("prefs.json")), "nothing ran");
+    }
+
+    [Fact]
+    public void a_level_file_plays_in_place_of_the_stored_level()
+    {
+        string level = Data("level.json");
+        File.Copy(Path.Combine(Inkfall.Game.Modes.Vorn.Levels.LevelSet.ShippedRoot, "designed", "001.json"), level);
+        var script = Data("moves.jsonl");
+        var lines = Inkfall.Game.Modes.Vorn.Levels.SolutionScript.Lines(Inkfall.Game.Modes.Vorn.Levels.LevelReader.Load(level).Solution).ToList();
+        lines.Add("""{"frame": 420, "click": "NextButton"}""");
+        File.WriteAllLines(script, lines);
+        var (code, _) = Run("--headless", "--fixed-step", "--frames", "700", "--data-dir", dir, "--level-file", level, "--input", script);
+        Assert.Equal(0, code);
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Data("prefs.json")));
+        var ints = prefs.RootElement.GetProperty("ints");
+        Assert.Equal(2, ints.GetProperty("currentLevelNumberVorn").GetInt32());   // won and claimed
+        Assert.Equal(50, ints.GetProperty("totalCoinsVorn").GetInt32());
+    }
+
     [Fact]
     public void a_headless_run_of_the_vorn_scene_stores_the_first_visit()
     {
