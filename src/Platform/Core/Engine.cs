@@ -308,6 +308,10 @@ public sealed class Engine : IDisposable
         pendingDestroy.RemoveAll(go => go.destroyed);
         var scene = new Scene(this, name, buildIndex);
         ActiveScene = scene;
+        // a new scene starts its physics afresh (step phase, and the 2D world when nothing survived in it),
+        // so it plays the same whatever came before
+        fixedAccumulator = 0f;
+        Physics2D.FreshWorldIfEmpty();
         Build(() => build(scene));
         return scene;
     }

@@ -25,7 +25,7 @@ public sealed class Physics2D
     private enum Callback { CollisionEnter, CollisionExit, TriggerEnter, TriggerExit, PointerDown, PointerDrag, PointerUp }
 
     private readonly Engine engine;
-    internal readonly World world;
+    internal World world;
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<Collider2D> dirty = new();
@@ -51,9 +51,7 @@ public sealed class Physics2D
     internal Physics2D(Engine engine)
     {
         this.engine = engine;
-        world = new World(new AVec(0f, -9.81f));
-        world.ContactManager.BeginContact = contacts.Begin;
-        world.ContactManager.EndContact = contacts.End;
+        world = NewWorld(new AVec(0f, -9.81f));
         Array.Fill(layerMasks, AllLayers);
         rayCallback = (fixture, point, normal, fraction) =>
         {
@@ -232,6 +230,25 @@ public sealed class Physics2D
     /// <summary>Fills <paramref name="results"/> with every collider containing the point; returns the count.</summary>
     public int OverlapPoint(Vector2 point, List<Collider2D> results, int layerMask = DefaultRaycastLayers) =>
         OverlapCircle(point, 0f, results, layerMask);
+
+    private World NewWorld(AVec gravity)
+    {
+        var w = new World(gravity);
+        w.ContactManager.BeginContact = contacts.Begin;
+        w.ContactManager.EndContact = contacts.End;
+        return w;
+    }
+
+    /// <summary>
+    /// When a scene load has left no body and no collider, starts from a new, empty Aether world: the old one's
+    /// internal order (proxy ids, contact lists) would otherwise make the same scene play a little differently
+    /// depending on what came before it.
+    /// </summary>
+    internal void FreshWorldIfEmpty()
+    {
+        if (bodies.Count > 0 || colliders.Count > 0 || world.BodyList.Count > 0) return;
+        world = NewWorld(world.Gravity);
+    }
 
     /// <summary>Applies pending shape changes and transform moves now instead of at the next step.</summary>
     public void SyncTransforms()
