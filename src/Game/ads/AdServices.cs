@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkfall.Game.Art;
 using Inkfall.Game.Kits.Ads;
+using Inkfall.Game.Scenes;
 using Inkfall.Platform;
 using static Inkfall.Game.Scenes.UiBuilder;
 
@@ -31,22 +32,8 @@ public static class AdServices
     /// <summary>The game's own "welcome back" screen that covers the second before an app-open ad.</summary>
     private static GameObject BuildAppOpenPanel(Scene scene)
     {
-        var canvas = Canvas(scene, "AppOpenPanel", HouseAdNetwork.AppOpenPanelOrder);
+        var canvas = LoadingScreen.BrandScreen(scene, "AppOpenPanel", HouseAdNetwork.AppOpenPanelOrder, "Welcome back!");
         scene.Engine.DontDestroyOnLoad(canvas);
-        Stretch(canvas, "Backdrop").AddComponent<Image>().sprite = Sprites.Backdrop;
-        var logo = Rect(canvas, "Logo", Center, new Vector2(200, 200), new Vector2(0, 100));
-        Picture(logo, Sprites.InkDrop);
-        var bob = logo.AddComponent<TweenAnimation>();
-        bob.animationType = TweenAnimationType.Scale;
-        bob.endVector = new Vector3(1.08f, 0.94f, 1f);
-        bob.duration = 0.45f;
-        bob.ease = Ease.InOutSine;
-        bob.loops = -1;
-        bob.loopType = LoopType.Yoyo;
-        bob.ignoreTimeScale = true;
-        Label(Rect(canvas, "Title", Center, new Vector2(460, 90), new Vector2(0, -40)), "Inkfall", 72, Color.white, outline: Palette.Text);
-        Label(Rect(canvas, "Welcome", Center, new Vector2(440, 50), new Vector2(0, -118)), "Welcome back!", 36, Color.white);
-        canvas.SetActive(false);
         return canvas;
     }
 }

@@ -73,13 +73,7 @@ public static class MainMenuScene
     {
         var logo = Rect(ui, "TitleLogo", Top, new Vector2(400, 160), new Vector2(0, -84));
         Picture(logo, Sprites.TitleLogo);
-        var bob = logo.AddComponent<TweenAnimation>();
-        bob.animationType = TweenAnimationType.Scale;
-        bob.endVector = new Vector3(1.03f, 1.03f, 1f);
-        bob.duration = 1.2f;
-        bob.ease = Ease.InOutSine;
-        bob.loops = -1;
-        bob.loopType = LoopType.Yoyo;
+        Breathe(logo, new Vector3(1.03f, 1.03f, 1f), 1.2f);
     }
 
     /// <summary>A card-shaped button: white face, the mode's picture, and a strip with its name and a play chip.</summary>

@@ -40,13 +40,7 @@ public static class SplashScene
         change.logoAndroid = Sprites.InkDrop;
         change.logoiOS = Sprites.InkDrop;
         change.logo = logo;
-        var bob = logo.AddComponent<TweenAnimation>();
-        bob.animationType = TweenAnimationType.Scale;
-        bob.endVector = new Vector3(1.06f, 0.95f, 1f);
-        bob.duration = 0.5f;
-        bob.ease = Ease.InOutSine;
-        bob.loops = -1;
-        bob.loopType = LoopType.Yoyo;
+        Breathe(logo, new Vector3(1.06f, 0.95f, 1f), 0.5f);
 
         Picture(Rect(ui, "Title", Center, new Vector2(440, 183), new Vector2(0, -40)), Sprites.TitleLogo);
         Label(Rect(ui, "Tagline", Center, new Vector2(460, 50), new Vector2(0, -150)), "Draw. Drop. Save the day!", 30, Color.white, outline: Palette.Stroke);

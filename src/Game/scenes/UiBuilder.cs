@@ -87,4 +87,18 @@ public static class UiBuilder
         }
         return button;
     }
+
+    /// <summary>A slow, endless scale to <paramref name="endScale"/> and back, on real time, so it lives on while the game is frozen.</summary>
+    public static TweenAnimation Breathe(GameObject go, Vector3 endScale, float duration)
+    {
+        var bob = go.AddComponent<TweenAnimation>();
+        bob.animationType = TweenAnimationType.Scale;
+        bob.endVector = endScale;
+        bob.duration = duration;
+        bob.ease = Ease.InOutSine;
+        bob.loops = -1;
+        bob.loopType = LoopType.Yoyo;
+        bob.ignoreTimeScale = true;
+        return bob;
+    }
 }

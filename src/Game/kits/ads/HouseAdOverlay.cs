@@ -55,14 +55,7 @@ internal sealed class HouseAdOverlay : Behaviour
         rewardLabel = Label(Rect(progress, "RewardLabel", Bottom, new Vector2(460, 40), new Vector2(0, -44)), "", 26, Color.white, outline: Palette.Text.WithAlpha(0.7f));
 
         poster = Picture(Rect(root, "Poster", Center, new Vector2(380, 380), new Vector2(0, 120)), Sprites.HouseAdPoster(0));
-        var bob = poster.gameObject.AddComponent<TweenAnimation>();
-        bob.animationType = TweenAnimationType.Scale;
-        bob.endVector = new Vector3(1.04f, 1.04f, 1f);
-        bob.duration = 0.8f;
-        bob.ease = Ease.InOutSine;
-        bob.loops = -1;
-        bob.loopType = LoopType.Yoyo;
-        bob.ignoreTimeScale = true;
+        Breathe(poster.gameObject, new Vector3(1.04f, 1.04f, 1f), 0.8f);
 
         title = Label(Rect(root, "Title", Center, new Vector2(520, 84), new Vector2(0, -118)), "", 64, Color.white, outline: Palette.Text);
         title.outlineWidth = 5;
@@ -76,14 +69,7 @@ internal sealed class HouseAdOverlay : Behaviour
         installFace.outlineWidth = 4;
         installGo.AddComponent<Button>().onClick.AddListener(Install);
         install = Label(Stretch(installGo, "Label"), "", 46, Color.white, outline: Palette.Text.WithAlpha(0.55f));
-        var pulse = installGo.AddComponent<TweenAnimation>();
-        pulse.animationType = TweenAnimationType.Scale;
-        pulse.endVector = new Vector3(1.06f, 1.06f, 1f);
-        pulse.duration = 0.5f;
-        pulse.ease = Ease.InOutSine;
-        pulse.loops = -1;
-        pulse.loopType = LoopType.Yoyo;
-        pulse.ignoreTimeScale = true;
+        Breathe(installGo, new Vector3(1.06f, 1.06f, 1f), 0.5f);
 
         continueBar = Rect(root, "ContinueBar", Bottom, Vector2.Zero, Vector2.Zero);
         var bar = continueBar.GetComponent<RectTransform>()!;
