@@ -1,9 +1,6 @@
-using System.Numerics;
-using Inkfall.Game.Art;
 using Inkfall.Game.Kits.Ads;
 using Inkfall.Game.Scenes;
 using Inkfall.Platform;
-using static Inkfall.Game.Scenes.UiBuilder;
 
 namespace Inkfall.Game.Ads;
 
