@@ -284,20 +284,8 @@ public static class GameplayVornScene
 
     private static void BuildCoinFlight(Scene scene, GameManagerVorn gm)
     {
-        var canvas = Canvas(scene, "AnimatedCoins", 20);
-        var layer = Stretch(canvas, "Flight");
-        var flight = layer.AddComponent<CoinFlight>();
-        var coins = new RectTransform[8];
-        for (int i = 0; i < coins.Length; i++)
-        {
-            var c = Rect(layer, "Coin" + i, Center, new Vector2(54, 54), Vector2.Zero);
-            Picture(c, Sprites.Coin);
-            coins[i] = c.GetComponent<RectTransform>()!;
-        }
-        flight.coins = coins;
-        flight.from = new Vector2(0, -20);
-        flight.to = new Vector2(165, 418);   // the counter's coin icon, top right of the 540 × 960 canvas
-        gm.animatedCoins = canvas;
-        canvas.SetActive(false);
+        // to the counter's coin icon, top right of the 540 × 960 canvas
+        var flight = CoinFlightLayer(scene, "AnimatedCoins", 20, 8, new Vector2(0, -20), new Vector2(165, 418));
+        gm.animatedCoins = flight.transform.parent!.gameObject;
     }
 }

@@ -208,23 +208,10 @@ public static class MainMenuScene
 
     private static GameObject CoinAnimation(Scene scene)
     {
-        var canvas = Canvas(scene, "AnimatedCoins", 60);
-        var layer = Stretch(canvas, "Flight");
-        var flight = layer.AddComponent<CoinFlight>();
-        var coins = new RectTransform[10];
-        for (int i = 0; i < coins.Length; i++)
-        {
-            var c = Rect(layer, "Coin" + i, Center, new Vector2(54, 54), Vector2.Zero);
-            Picture(c, Sprites.Coin);
-            coins[i] = c.GetComponent<RectTransform>()!;
-        }
-        flight.coins = coins;
-        flight.from = new Vector2(0, -40);
-        flight.to = CoinIconAt;
+        var flight = CoinFlightLayer(scene, "AnimatedCoins", 60, 10, new Vector2(0, -40), CoinIconAt);
         flight.flight = 0.55f;
         flight.stagger = 0.04f;
-        canvas.SetActive(false);
-        return canvas;
+        return flight.transform.parent!.gameObject;
     }
 
     private static GameObject ModeLoadingScreen(Scene scene, string name, string mode)

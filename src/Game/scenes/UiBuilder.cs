@@ -1,4 +1,6 @@
 using System.Numerics;
+using Inkfall.Game.Art;
+using Inkfall.Game.Props;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Scenes;
@@ -100,5 +102,25 @@ public static class UiBuilder
         bob.loopType = LoopType.Yoyo;
         bob.ignoreTimeScale = true;
         return bob;
+    }
+
+    /// <summary>An inactive canvas of <paramref name="count"/> coins that fly from <paramref name="from"/> to the coin counter at <paramref name="to"/>.</summary>
+    public static CoinFlight CoinFlightLayer(Scene scene, string name, int order, int count, Vector2 from, Vector2 to)
+    {
+        var canvas = Canvas(scene, name, order);
+        var layer = Stretch(canvas, "Flight");
+        var flight = layer.AddComponent<CoinFlight>();
+        var coins = new RectTransform[count];
+        for (int i = 0; i < coins.Length; i++)
+        {
+            var c = Rect(layer, "Coin" + i, Center, new Vector2(54, 54), Vector2.Zero);
+            Picture(c, Sprites.Coin);
+            coins[i] = c.GetComponent<RectTransform>()!;
+        }
+        flight.coins = coins;
+        flight.from = from;
+        flight.to = to;
+        canvas.SetActive(false);
+        return flight;
     }
 }

@@ -30,7 +30,7 @@ public sealed class ConnectivityTests : IDisposable
         Assert.True(Popup.activeInHierarchy);
         // it sits above every screen of the menu, the consent panel included
         var menuOrders = game.Engine.ActiveScene.RootObjects.Select(o => o.GetComponent<Canvas>()?.sortingOrder ?? 0);
-        Assert.True(WiFiChecker.Instance.GetComponent<Canvas>()!.sortingOrder > menuOrders.Max());
+        Assert.True(WiFiChecker.Instance!.GetComponent<Canvas>()!.sortingOrder > menuOrders.Max());
     }
 
     [Fact]

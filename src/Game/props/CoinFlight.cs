@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Platform;
 
-namespace Inkfall.Game.Modes.Vorn;
+namespace Inkfall.Game.Props;
 
 /// <summary>
 /// The claimed coins flying from the win panel to the coin counter along arcs, one after another, in real
