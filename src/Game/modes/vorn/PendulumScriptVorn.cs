@@ -29,13 +29,17 @@ public sealed class PendulumScriptVorn : Behaviour, IUpdatable
         transform.position = initialPosition;
         if (hasCollided)
         {
-            transform.DORotate(new Vector3(0, 0, enemyAngle), enemyKillTime).SetEase(Ease.Linear)
-                .OnComplete(() => Log.Info("Rotation complete!"));
+            transform.DORotate(new Vector3(0, 0, enemyAngle), enemyKillTime).SetEase(Ease.Linear).OnComplete(rotationComplete ??= RotationComplete);
             return;
         }
         float angle = currentRotationAngle * MathF.Sin(Time.time * swingSpeed);
         transform.rotation = initialRotation * Quaternion.CreateFromAxisAngle(rotationAxis, angle * MathUtil.Deg2Rad);
     }
+
+    // a new tween starts every frame while tipped: one delegate for all of them
+    private Action? rotationComplete;
+
+    private void RotationComplete() => Log.Info("Rotation complete!");
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
