@@ -94,12 +94,14 @@ public static class LevelBuilder
         var hint = scene.Create("Hint", root.transform);
         const float Spacing = 0.35f;
         int dot = 0;
+        float carry = 0f;   // the spacing runs on across corners, so the dots stay even
         for (int i = 1; i < path.Count; i++)
         {
             Vector2 a = path[i - 1], b = path[i];
             float d = Vector2.Distance(a, b);
-            for (float t = i == 1 ? 0f : Spacing; t < d; t += Spacing)
-                Picture(Object(scene, hint, "HintDot" + dot++, a + (b - a) * (t / d)), Sprites.HintDot, 0, HintsLayer);
+            for (; carry < d; carry += Spacing)
+                Picture(Object(scene, hint, "HintDot" + dot++, a + (b - a) * (carry / d)), Sprites.HintDot, 0, HintsLayer);
+            carry -= d;
         }
         var hand = Object(scene, hint, "HintHand", path[0] + new Vector2(0.25f, -0.35f));
         Picture(hand, Sprites.HandIcon, 1, HintsLayer);
