@@ -1,4 +1,6 @@
+using System.Numerics;
 using Inkfall.Game.Modes.Vorn.Levels;
+using Inkfall.Platform;
 using Xunit;
 
 namespace Inkfall.Game.Tests.Vorn;
@@ -88,5 +90,30 @@ public class LevelFileTests
         for (int n = 1; n < set.Designed.Length; n++) Assert.True(set.Designed[n] != null, set.DesignedProblems[n]);
         for (int n = 1; n < set.Pool.Length; n++) Assert.True(set.Pool[n] != null, set.PoolProblems[n]);
         Assert.True(set.Designed.Length >= 2, "at least level 1 ships");
+    }
+
+    [Fact]
+    public void no_shipped_draw_area_reaches_under_a_button_of_the_level_screen()
+    {
+        // a press there would both work the button and start a stroke
+        using var game = new GameFixture();
+        game.Step(2);
+        var cam = game.Engine.MainCamera!;
+        var buttons = game.Engine.AllObjects()
+            .Where(o => o.activeInHierarchy && o.GetComponent<Button>() != null && o.GetComponentInParent<Canvas>()?.gameObject.name == "LevelScreen")
+            .Select(o => (o.name, rect: o.GetComponent<RectTransform>()!)).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(LevelSet.ShippedRoot, "designed"), "*.json"))
+        {
+            var level = LevelReader.Load(file);
+            Vector3 a = cam.WorldToScreenPoint(new Vector3(level.DrawAreaCentre - level.DrawAreaSize / 2, 0));
+            Vector3 b = cam.WorldToScreenPoint(new Vector3(level.DrawAreaCentre + level.DrawAreaSize / 2, 0));
+            float left = MathF.Min(a.X, b.X), right = MathF.Max(a.X, b.X), top = MathF.Min(a.Y, b.Y), bottom = MathF.Max(a.Y, b.Y);
+            foreach (var (name, r) in buttons)
+            {
+                bool overlaps = r.ScreenMin.X < right && r.ScreenMin.X + r.ScreenSize.X > left && r.ScreenMin.Y < bottom && r.ScreenMin.Y + r.ScreenSize.Y > top;
+                Assert.False(overlaps, $"{Path.GetFileName(file)}: the draw area reaches under {name}");
+            }
+        }
     }
 }
