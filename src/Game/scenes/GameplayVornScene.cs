@@ -277,9 +277,9 @@ public static class GameplayVornScene
         Picture(Rect(card, "SadFace", Top, new Vector2(120, 120), new Vector2(0, -40)), SadEmojis[0]);
         gm.randomLoseTexts = Captions(card, LoseCaptions, Palette.UiDanger);
 
-        Button(card, "RestartButton", Bottom, new Vector2(300, 96), new Vector2(0, 215), Palette.UiPrimary, gm.RestartGame, Sprites.Icon("restart"), "RETRY", 40);
-        Button(card, "SkipButton", Bottom, new Vector2(300, 86), new Vector2(0, 115), Palette.UiSuccess, gm.SkipLevel, Sprites.Icon("skip"), "SKIP", 36);
-        Button(card, "MenuButton", Bottom, new Vector2(86, 86), new Vector2(0, 30), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"));
+        Button(card, "RestartButton", Bottom, new Vector2(300, 96), new Vector2(0, 200), Palette.UiPrimary, gm.RestartGame, Sprites.Icon("restart"), "RETRY", 40);
+        Button(card, "SkipButton", Bottom, new Vector2(300, 86), new Vector2(0, 100), Palette.UiSuccess, gm.SkipLevel, Sprites.Icon("skip"), "SKIP", 36);
+        Button(card, "MenuButton", Bottom, new Vector2(86, 86), new Vector2(0, 10), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"));
     }
 
     private static void BuildCoinFlight(Scene scene, GameManagerVorn gm)
