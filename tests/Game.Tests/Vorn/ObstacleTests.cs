@@ -74,6 +74,29 @@ public class ObstacleTests
     }
 
     [Fact]
+    public void a_line_riding_a_looping_box_gathers_no_speed()
+    {
+        // the looping box switches its own collider off: only the ride holds the line up
+        using var v = new VornFixture(Level("box", """
+            { "kind": "box", "at": [0, -2], "w": 3, "h": 0.6, "move": "moveBox", "target": [0, 0], "duration": 0.8 }
+            """));
+        v.Line(new Vector2(-1f, 0.5f), new Vector2(1f, 0.5f));
+        var box = BoxMoverVorn.instance!;
+        v.Game.RunUntil(() => box.hasCollided && v.Run.hasDrawn, 5f);
+        v.Down(new Vector2(0, -2));
+        v.Up();
+        Vector3 onBox = v.Line()!.transform.localPosition;
+        float fastest = 0f;
+        for (int i = 0; i < 180; i++)
+        {
+            v.Game.Step();
+            fastest = MathF.Max(fastest, v.Line()!.rb.velocity.Length());
+        }
+        Assert.True(fastest < 1f, $"the riding line reached {fastest} units a second");
+        Assert.Equal(onBox, v.Line()!.transform.localPosition);
+    }
+
+    [Fact]
     public void the_sine_pendulum_keeps_its_pivot_and_tips_over_once_the_line_lands()
     {
         using var v = new VornFixture(Level("simple", """

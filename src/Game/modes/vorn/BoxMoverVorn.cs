@@ -34,6 +34,10 @@ public sealed class BoxMoverVorn : Behaviour, IUpdatable
         {
             line.transform.localPosition = localPos;
             line.transform.localRotation = localRot;
+            // riding rigidly: once the box's own collider is off nothing holds the line up, and a speed
+            // gathered under gravity would carry it through whatever lies below before it is put back
+            line.rb.velocity = Vector2.Zero;
+            line.rb.angularVelocity = 0f;
         }
         handIcon?.SetActive(Run.hasDrawn && !hasMoved);
     }
