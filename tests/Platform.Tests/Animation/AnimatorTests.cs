@@ -215,13 +215,11 @@ public class AnimationAllocationTests
         anim.Play("bob");
         for (int i = 0; i < 3; i++) e.Step(new FrameInput(), 1 / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Assert.Equal(0, Allocation.OfRepeated(() =>
         {
             ((IUpdatable)animator).Update();
             ((IUpdatable)anim).Update();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }, calls: 200));
         Assert.True(animator.IsInState("Idle"));
     }
 }

@@ -143,9 +143,7 @@ public class QueryTests
             w.Physics.OverlapPoint(new Vector2(1, 0));
         }
         All();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) All();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.OfRepeated(All));
     }
 }
 

@@ -322,15 +322,16 @@ public class TweenAllocationTests
         StartAll();
         e.Frames(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) e.Tweens.Update();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.OfRepeated(e.Tweens.Update));
 
         var handles = new TweenHandle[objects.Length];
         for (int i = 0; i < objects.Length; i++) handles[i] = objects[i].DOScale(2f, 1f);
         foreach (var h in handles) h.Kill();
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < objects.Length; i++) handles[i] = objects[i].DOScale(2f, 1f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // reused from the pool: starting and killing a batch again allocates nothing
+        Assert.Equal(0, Allocation.OfRepeated(() =>
+        {
+            for (int i = 0; i < objects.Length; i++) handles[i] = objects[i].DOScale(2f, 1f);
+            foreach (var h in handles) h.Kill();
+        }, calls: 1));
     }
 }
