@@ -190,6 +190,14 @@ public sealed class Engine : IDisposable
         return null;
     }
 
+    /// <summary>Every active object with that tag, in creation order within each scene.</summary>
+    public GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        foreach (var go in AllObjects()) if (go.activeInHierarchy && go.tag == tag) found.Add(go);
+        return found.ToArray();
+    }
+
     /// <summary>The active object of that name, found anywhere; null when there is none.</summary>
     public GameObject? Find(string name)
     {

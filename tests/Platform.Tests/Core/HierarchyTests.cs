@@ -170,4 +170,27 @@ public sealed class HierarchyTests
         go.SetActive(false);
         Assert.False(source.isPlaying);
     }
+
+    [Fact]
+    public void a_tag_search_finds_every_active_tagged_object_in_the_scene_and_the_survivors()
+    {
+        var e = new Engine();
+        GameObject Tagged(string name, string tag)
+        {
+            var go = e.ActiveScene.Create(name);
+            go.tag = tag;
+            return go;
+        }
+        var a = Tagged("a", "Enemy");
+        var hidden = Tagged("hidden", "Enemy");
+        hidden.SetActive(false);
+        Tagged("friend", "Friend");
+        var kept = Tagged("kept", "Enemy");
+        e.DontDestroyOnLoad(kept);
+        var child = e.ActiveScene.Create("child", a.transform);
+        child.tag = "Enemy";
+        Assert.Equal(["a", "child", "kept"], e.FindGameObjectsWithTag("Enemy").Select(g => g.name).Order());
+        Assert.Empty(e.FindGameObjectsWithTag("Nobody"));
+        e.Dispose();
+    }
 }

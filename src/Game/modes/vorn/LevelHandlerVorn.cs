@@ -27,18 +27,10 @@ public sealed class LevelHandlerVorn : Behaviour
 
     protected override void Start()
     {
-        enemies = FindActiveWithTag("Enemy");
-        friends = FindActiveWithTag("Friend");
+        enemies = Engine.FindGameObjectsWithTag("Enemy");
+        friends = Engine.FindGameObjectsWithTag("Friend");
         enemiesCounter = enemies.Length;
         if (showTutorial) hint?.SetActive(true);
-    }
-
-    private GameObject[] FindActiveWithTag(string tag)
-    {
-        var found = new List<GameObject>();
-        foreach (var go in Engine.AllObjects())
-            if (go.activeInHierarchy && go.CompareTag(tag)) found.Add(go);
-        return found.ToArray();
     }
 
     public void DecrementEnemies()
