@@ -1,10 +1,14 @@
+using System.Globalization;
 using Inkfall.Game.Modes.Vorn.Levels;
 
-// Checks Vorn level files: each must follow the format and be won by its own reference solution.
-// usage: LevelCheck [--script] [FILE|DIR ...]   (default: the shipped levels)
-//   --script   print each level's solution as an input script for `--level-file F --input S`
+// Checks Vorn level files: each must follow the format, be won by its own reference solution without a
+// friend dying, and not be won by more than one naive stroke (a level won by nearly anything asks nothing).
+// usage: LevelCheck [--script] [--no-naive] [FILE|DIR ...]   (default: the shipped levels)
+//   --script     print each level's solution as an input script for `--level-file F --input S`
+//   --no-naive   skip the naive strokes (faster while designing)
 bool printScript = args.Contains("--script");
-var targets = args.Where(a => a != "--script").ToList();
+bool naive = !args.Contains("--no-naive");
+var targets = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList();
 if (targets.Count == 0) targets.Add(LevelSet.ShippedRoot);
 
 var files = new List<string>();
@@ -15,7 +19,7 @@ foreach (string t in targets)
     else { Console.Error.WriteLine($"LevelCheck: {t}: no such file or folder"); return 2; }
 }
 
-int failed = 0;
+int failed = 0, easy = 0;
 foreach (string file in files)
 {
     VornLevel level;
@@ -31,9 +35,10 @@ foreach (string file in files)
         foreach (string line in SolutionScript.Lines(level.Solution)) Console.WriteLine(line);
         continue;
     }
-    var result = LevelPlaythrough.PlaySolution(level);
-    Console.WriteLine((result.Won && result.Errors.Count == 0 ? "ok      " : "FAILED  ") + result.Report());
-    if (!result.Won || result.Errors.Count > 0) failed++;
+    var check = LevelCheckResult.Of(level, naive);
+    Console.WriteLine(check.Line());
+    if (!check.SolutionWins) failed++;
+    else if (!check.Passed) easy++;
 }
-if (!printScript) Console.WriteLine($"{files.Count} level(s), {failed} failed");
-return failed == 0 ? 0 : 1;
+if (!printScript) Console.WriteLine($"{files.Count} level(s), {failed} failed, {easy} too easy (a designed level past {LevelCheckResult.LastLevelOpenToNaiveStrokes} won by more than one naive stroke)");
+return failed + easy == 0 ? 0 : 1;

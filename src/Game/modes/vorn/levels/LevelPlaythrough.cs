@@ -15,6 +15,10 @@ public static class LevelPlaythrough
     public static PlaythroughResult PlaySolution(VornLevel level, ulong seed = 1, float limitSeconds = 40f, Action<Engine>? atEnd = null) =>
         Play(level, SolutionScript.Script(level), seed, limitSeconds, atEnd);
 
+    /// <summary>Plays another way of winning than the level's own, such as a naive stroke.</summary>
+    public static PlaythroughResult PlaySolution(VornLevel level, LevelSolution solution, ulong seed = 1, float limitSeconds = 40f) =>
+        Play(level, SolutionScript.Script(level, solution), seed, limitSeconds);
+
     /// <summary>Plays until the level is decided or the limit passes; <paramref name="atEnd"/> may look at the engine before it goes.</summary>
     public static PlaythroughResult Play(VornLevel level, InputScript script, ulong seed = 1, float limitSeconds = 40f, Action<Engine>? atEnd = null)
     {
