@@ -53,12 +53,13 @@ public sealed class LevelControllerVorn : Behaviour
         }
     }
 
-    // A level that is not shipped yet, or whose file was refused, must not stop play: say so and play the
-    // nearest level before it (for the pool, the last designed level when the pool is empty).
+    // Every level number maps onto a shipped file; only a file refused or removed after shipping leaves a
+    // gap. That must not stop play: name the file and the reason, and play the nearest level before it
+    // (for the pool, the last designed level when no pool entry before it can be played).
     private Template Choose(Template?[] list, string?[] problems, int index, string what)
     {
         if (index >= 0 && index < list.Length && list[index] is { } chosen) return chosen;
-        string why = index < problems.Length && problems[index] is { } p ? p : $"{what} {index} is not shipped";
+        string why = index < problems.Length && problems[index] is { } p ? p : $"{what} {index}: no file";
         for (int i = Math.Min(index, list.Length) - 1; i >= 1; i--)
         {
             if (list[i] is not { } t) continue;
