@@ -21,14 +21,15 @@ public class LevelControllerTests
     }
 
     [Fact]
-    public void a_level_past_the_shipped_list_says_so_once_and_plays_the_last_shipped_one()
+    public void a_level_whose_file_is_gone_is_named_and_the_level_before_it_plays()
     {
-        int last = LevelSet.Shipped.Designed.Length - 1;
-        using var game = new GameFixture(p => p.SetInt("currentLevelNumberVorn", LevelControllerVorn.DesignedLevelCount));
-        game.Step(3);
-        Assert.Equal($"Level{last}(Clone)", Controller.levelInstance!.name);
-        Assert.Equal(1, game.LinesContaining($"level {LevelControllerVorn.DesignedLevelCount} is not shipped; playing level {last} instead"));
-        Assert.Equal(1, Recorded.Events("Vorn_LevelStart_V1", $"{LevelControllerVorn.DesignedLevelCount}"));
+        using var game = new GameFixture(p => p.SetInt("currentLevelNumberVorn", 3));
+        // as if 003.json had been deleted after the list was read (the scene is built, not yet started)
+        Controller.Levels[3] = null;
+        game.Step();
+        Assert.Equal("Level2(Clone)", Controller.levelInstance!.name);
+        Assert.Equal(1, game.LinesContaining("level 3: no file; playing level 2 instead"));
+        Assert.Equal(1, Recorded.Events("Vorn_LevelStart_V1", "3"));
     }
 
     [Theory]
@@ -48,7 +49,7 @@ public class LevelControllerTests
         });
         game.Step();
         Assert.Equal(entry, Controller.randomLevelNumber);
-        Assert.NotNull(Controller.levelInstance);   // something plays even while the pool is not shipped
+        Assert.NotNull(Controller.levelInstance);
     }
 
     [Fact]
