@@ -83,6 +83,21 @@ public class LevelFileTests
         Assert.True(result.Won && result.Errors.Count == 0, result.Report());
     }
 
+    // level 1 is won by any stroke over the enemy: fine as the first level, a fault past level 3
+    [Theory]
+    [InlineData("designed/001.json", true)]
+    [InlineData("designed/004.json", false)]
+    [InlineData("pool/04.json", true)]
+    public void the_checker_fails_a_designed_level_past_three_that_naive_strokes_win(string place, bool passes)
+    {
+        string text = File.ReadAllText(Path.Combine(LevelSet.ShippedRoot, "designed", "001.json"));
+        var check = LevelCheckResult.Of(LevelReader.Parse(text, Path.Combine("levels", place)));
+        Assert.True(check.SolutionWins);
+        Assert.True(check.TooEasy, check.Line());
+        Assert.Equal(passes, check.Passed);
+        Assert.StartsWith(passes ? "ok" : "EASY", check.Line());
+    }
+
     [Fact]
     public void the_shipped_list_has_no_refused_file_and_no_gap()
     {
