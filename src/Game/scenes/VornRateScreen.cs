@@ -39,7 +39,7 @@ public static class VornRateScreen
             int star = n;
             var slot = Rect(row, "RateStar" + n, Center, new Vector2(80, 80), new Vector2((n - 3) * 84, 0));
             var unlit = Picture(slot, Sprites.Star, raycast: true);
-            unlit.color = new Color(0.55f, 0.6f, 0.72f, 0.45f);
+            unlit.color = new Color(0.6f, 0.64f, 0.78f, 0.3f);
             slot.AddComponent<Button>().onClick.AddListener(() =>
             {
                 gm.PlayClickSound();

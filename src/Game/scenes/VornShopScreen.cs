@@ -123,7 +123,7 @@ public static class VornShopScreen
         Breathe(glow, new Vector3(1.08f, 1.08f, 1f), 0.7f);
         for (int i = 0; i < 6; i++)
         {
-            float a = i * MathF.Tau / 6 + 0.4f;
+            float a = i * MathF.Tau / 6;
             var spark = Rect(glow, "Sparkle" + i, Center, new Vector2(i % 2 == 0 ? 46 : 32, i % 2 == 0 ? 46 : 32), new Vector2(MathF.Cos(a), MathF.Sin(a)) * 150);
             Picture(spark, i % 2 == 0 ? Sprites.Star : Sprites.Sparkle);
         }
@@ -136,7 +136,7 @@ public static class VornShopScreen
         {
             popup.SetActive(false);
             gm.CloseUnlockScreen();
-        }, Sprites.Icon("check"), "AWESOME", 36);
+        }, label: "AWESOME", labelSize: 38);
         return popup;
     }
 }

@@ -46,7 +46,11 @@ public static class VornSkinProgress
         gm.percentageText = Label(Stretch(bar, "Percent"), "0%", 26, Color.white, outline: Palette.Stroke.WithAlpha(0.8f));
         gm.percentageText.raycastTarget = false;
 
-        gm.watchVideoPercBtn = Button(area, "UnlockSkinVideoButton", new Vector2(1, 0.5f), new Vector2(140, 76), new Vector2(-12, 0),
-            Palette.UiSuccess, () => gm.ShowRewarded(8), Sprites.Icon("video"), "GET", 26).gameObject;
+        var unlock = Button(area, "UnlockSkinVideoButton", new Vector2(1, 0.5f), new Vector2(130, 76), new Vector2(-12, 0),
+            Palette.UiSuccess, () => gm.ShowRewarded(8), label: "GET", labelSize: 34);
+        var video = Rect(unlock.gameObject, "VideoMark", TopLeft, new Vector2(36, 36), new Vector2(-10, 10));
+        Panel(video, Palette.UiDanger, radius: 18, shadow: 2, outline: Palette.UiDanger.Darker(0.3f)).raycastTarget = false;
+        Picture(Rect(video, "Icon", Center, new Vector2(24, 24), Vector2.Zero), Sprites.Icon("video"));
+        gm.watchVideoPercBtn = unlock.gameObject;
     }
 }
