@@ -47,7 +47,7 @@ public static class Sprites
         return SpriteCache.Get($"emoji_{i}", () => EmojiArt.Make(i));
     }
 
-    /// <summary>A white 96 px button icon: next, restart, skip, home, kel, hint, video, lock, close, settings.</summary>
+    /// <summary>A white 96 px button icon: next, restart, skip, home, kel, hint, video, lock, close, settings, check.</summary>
     public static Sprite Icon(string name)
     {
         if (!UiArt.IconNames.Contains(name)) throw new ArgumentException($"no icon named '{name}' (known: {string.Join(", ", UiArt.IconNames)})", nameof(name));

@@ -10,7 +10,7 @@ internal static class UiArt
     public const int IconSize = 96;
     public const float PixelsPerUnit = 100f;
 
-    public static readonly string[] IconNames = ["next", "restart", "skip", "home", "kel", "hint", "video", "lock", "close", "settings"];
+    public static readonly string[] IconNames = ["next", "restart", "skip", "home", "kel", "hint", "video", "lock", "close", "settings", "check"];
 
     public static Sprite Icon(string name)
     {
@@ -26,6 +26,7 @@ internal static class UiArt
             "lock" => Lock(),
             "close" => Close(),
             "settings" => Settings(),
+            "check" => Shape.Polyline([new(20, 50), new(40, 70), new(76, 28)], W + 2),
             _ => throw new ArgumentException($"no icon named '{name}' (known: {string.Join(", ", IconNames)})", nameof(name)),
         };
         var c = new PixelCanvas(IconSize, IconSize);

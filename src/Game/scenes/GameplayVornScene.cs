@@ -28,6 +28,9 @@ public static class GameplayVornScene
     /// <summary>A level file played in place of the shipped level for the stored level number (--level-file).</summary>
     public static VornLevel? LevelFile { get; set; }
 
+    /// <summary>Where the coin counter's icon sits, in the canvas' centre-based units (where the coin flights land).</summary>
+    private static readonly Vector2 CoinIconAt = new(171, 444);
+
     /// <summary>How thick the player's stroke is, in world units.</summary>
     public const float LineWidth = 0.32f;
 
@@ -56,10 +59,12 @@ public static class GameplayVornScene
         gm.bg2 = Background(scene, "bg2", 2);
 
         BuildEffects(scene, gm);
-        BuildHud(scene, gm);
+        var shop = VornShopScreen.Build(scene, gm, CoinIconAt);
+        BuildHud(scene, gm, shop);
         BuildWinPanel(scene, gm);
         BuildLosePanel(scene, gm);
         BuildCoinFlight(scene, gm);
+        VornRateScreen.Build(scene, gm);
         BuildColorFlash(scene);
         gm.loadingScreen = LoadingScreen.Build(scene);
         gm.enemyParticles = [VornEffects.EnemyBurst];
@@ -195,7 +200,7 @@ public static class GameplayVornScene
         gm.confettis = VornEffects.Confetti(scene);
     }
 
-    private static void BuildHud(Scene scene, GameManagerVorn gm)
+    private static void BuildHud(Scene scene, GameManagerVorn gm, GameObject shop)
     {
         var hud = Canvas(scene, "LevelScreen", 0);
 
@@ -206,18 +211,35 @@ public static class GameplayVornScene
         gm.levelNumberImg.AddComponent<PopIn>();
         gm.levelNumberImg.SetActive(false);
 
-        var coins = Rect(hud, "Coins", TopRight, new Vector2(118, 52), new Vector2(-12, -36));
-        Panel(coins, Palette.Panel, radius: 26, shadow: 4, outline: Palette.Panel.Darker(0.2f));
-        Picture(Rect(coins, "CoinIcon", new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(5, 0)), Sprites.Coin);
-        var coinText = Label(Stretch(coins, "CoinText"), "0", 30, Palette.Text, TextAnchor.MiddleRight);
-        coinText.GetComponent<RectTransform>()!.Stretch(left: 50, right: 14);
-        gm.coinsText = [coinText];
+        var coins = Rect(hud, "Coins", TopRight, new Vector2(112, 48), new Vector2(-12, -12));
+        Panel(coins, Palette.Panel, radius: 24, shadow: 4, outline: Palette.Panel.Darker(0.2f));
+        Picture(Rect(coins, "CoinIcon", new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(5, 0)), Sprites.Coin);
+        var coinText = Label(Stretch(coins, "CoinText"), "0", 28, Palette.Text, TextAnchor.MiddleRight);
+        coinText.GetComponent<RectTransform>()!.Stretch(left: 46, right: 12);
+        gm.coinsText = [coinText, .. gm.coinsText];
 
-        var side = new Vector2(76, 76);
-        Button(hud, "RestartButton", TopLeft, side, new Vector2(12, -24), Palette.UiSecondary, gm.RestartGame, Sprites.Icon("restart"));
-        Button(hud, "MenuButton", TopLeft, side, new Vector2(12, -112), Palette.UiPrimary, gm.MainMenu, Sprites.Icon("home"));
-        Button(hud, "SkipButton", TopRight, side, new Vector2(-12, -104), Palette.UiSuccess, gm.SkipLevel, Sprites.Icon("skip"));
-        Button(hud, "KelButton", TopRight, side, new Vector2(-12, -192), Palette.UiDanger, gm.ChangeGame, Sprites.Icon("kel"));
+        // two columns of controls that keep clear of every level's draw area
+        var side = new Vector2(64, 64);
+        Button(hud, "RestartButton", TopLeft, side, new Vector2(12, -12), Palette.UiSecondary, gm.RestartGame, Sprites.Icon("restart"));
+        Button(hud, "MenuButton", TopLeft, side, new Vector2(12, -82), Palette.UiPrimary, gm.MainMenu, Sprites.Icon("home"));
+        var shopButton = Button(hud, "ShopButton", TopLeft, side, new Vector2(12, -152), MenuWidgets.Purple, () =>
+        {
+            gm.PlayClickSound();
+            shop.SetActive(true);
+            gm.ShowStoreWatchVideo();
+        }, Sprites.MenuIcon("skins"));
+        gm.storeCoin = Rect(shopButton.gameObject, "StoreCoin", TopRight, new Vector2(30, 30), new Vector2(10, 8));
+        Picture(gm.storeCoin, Sprites.Coin);
+        Breathe(gm.storeCoin, new Vector3(1.15f, 1.15f, 1f), 0.5f);
+
+        Button(hud, "SkipButton", TopRight, side, new Vector2(-12, -66), Palette.UiSuccess, gm.SkipLevel, Sprites.Icon("skip"));
+        var hint = Button(hud, "HintButton", TopRight, side, new Vector2(-12, -136), Palette.UiPrimary, () => gm.ShowRewarded(2), Sprites.Icon("hint"));
+        gm.HintButton = hint.gameObject;
+        var adMark = Rect(hint.gameObject, "HintAdMark", BottomLeft, new Vector2(32, 32), new Vector2(-8, -6));
+        Panel(adMark, Palette.UiDanger, radius: 16, shadow: 2, outline: Palette.UiDanger.Darker(0.3f)).raycastTarget = false;
+        Picture(Rect(adMark, "Icon", Center, new Vector2(22, 22), Vector2.Zero), Sprites.Icon("video"));
+        gm.hintsAdLable = adMark;
+        Button(hud, "KelButton", TopRight, side, new Vector2(-12, -206), Palette.UiDanger, gm.ChangeGame, Sprites.Icon("kel"));
     }
 
     private static GameObject ResultPanel(Scene scene, string name, out GameObject card, Color accent)
@@ -233,13 +255,14 @@ public static class GameplayVornScene
         return canvas;
     }
 
-    private static GameObject[] Captions(GameObject card, string[] texts, Color color)
+    private static GameObject[] Captions(GameObject card, string[] texts, Color color, float top = -150, float height = 80)
     {
         var result = new GameObject[texts.Length];
         for (int i = 0; i < texts.Length; i++)
         {
-            var go = Rect(card, "Caption" + i, Top, new Vector2(440, 80), new Vector2(0, -150));
-            Label(go, texts[i], texts[i].Length > 12 ? 38 : 50, color, outline: color.Darker(0.45f));
+            var go = Rect(card, "Caption" + i, Top, new Vector2(440, height), new Vector2(0, top));
+            float size = height < 80 ? 44 : 50;
+            Label(go, texts[i], texts[i].Length > 12 ? size * 0.76f : size, color, outline: color.Darker(0.45f));
             go.AddComponent<PopIn>();
             go.SetActive(false);
             result[i] = go;
@@ -254,15 +277,22 @@ public static class GameplayVornScene
         Picture(header, Sprites.Ribbon);
         Label(Stretch(header, "Title"), "LEVEL COMPLETE", 32, Color.white, outline: Palette.Text)
             .GetComponent<RectTransform>()!.Stretch(bottom: 16, top: 4);
-        for (int i = 0; i < 3; i++)
-            Picture(Rect(card, "Star" + i, Top, new Vector2(i == 1 ? 96 : 76, i == 1 ? 96 : 76), new Vector2((i - 1) * 100, i == 1 ? -60 : -72)), Sprites.Star);
-        gm.randomWinningTexts = Captions(card, WinCaptions, Palette.UiSuccess);
+        // a star each side of the caption
+        for (int i = 0; i < 2; i++)
+            Breathe(Picture(Rect(card, "Star" + i, Top, new Vector2(56, 56), new Vector2(i == 0 ? -180 : 180, -68)), Sprites.Star).gameObject,
+                    new Vector3(1.12f, 1.12f, 1f), 0.6f);
+        gm.randomWinningTexts = Captions(card, WinCaptions, Palette.UiSuccess, -64, 66);
+        // between the caption and the big banner, which the ads show across the card's middle
+        VornSkinProgress.Build(card, gm, new Vector2(0, -134));
 
-        var reward = Rect(card, "Reward", Top, new Vector2(220, 70), new Vector2(0, -507));
-        Picture(Rect(reward, "Coin", new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(20, 0)), Sprites.Coin);
-        Label(Stretch(reward, "Amount"), "+50", 46, Palette.Text, TextAnchor.MiddleRight).GetComponent<RectTransform>()!.Stretch(right: 20);
+        var reward = Rect(card, "Reward", Top, new Vector2(200, 60), new Vector2(0, -500));
+        Picture(Rect(reward, "Coin", new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(20, 0)), Sprites.Coin);
+        Label(Stretch(reward, "Amount"), "+50", 42, Palette.Text, TextAnchor.MiddleRight).GetComponent<RectTransform>()!.Stretch(right: 20);
 
-        Button(card, "NextButton", Bottom, new Vector2(280, 96), new Vector2(0, 110), Palette.UiPrimary, gm.NextLevel, Sprites.Icon("next"), "NEXT", 40);
+        var triple = Button(card, "TripleRewardButton", Bottom, new Vector2(330, 84), new Vector2(0, 136), Palette.UiSuccess,
+                            () => gm.ShowRewarded(7), Sprites.Icon("video"), "CLAIM x3", 36);
+        Breathe(triple.gameObject, new Vector3(1.04f, 1.04f, 1f), 0.55f);
+        Button(card, "NextButton", Bottom, new Vector2(220, 84), new Vector2(0, 24), Palette.UiPrimary, gm.NextLevel, Sprites.Icon("next"), "NEXT", 36);
         Button(card, "MenuButton", Bottom, new Vector2(86, 86), new Vector2(-175, 10), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"));
         Button(card, "KelButton", Bottom, new Vector2(86, 86), new Vector2(175, 10), Palette.UiDanger, gm.ChangeGame, Sprites.Icon("kel"));
     }
@@ -284,8 +314,7 @@ public static class GameplayVornScene
 
     private static void BuildCoinFlight(Scene scene, GameManagerVorn gm)
     {
-        // to the counter's coin icon, top right of the 540 × 960 canvas
-        var flight = CoinFlightLayer(scene, "AnimatedCoins", 20, 8, new Vector2(0, -20), new Vector2(165, 418));
+        var flight = CoinFlightLayer(scene, "AnimatedCoins", 20, 8, new Vector2(0, -20), CoinIconAt);
         gm.animatedCoins = flight.transform.parent!.gameObject;
     }
 }

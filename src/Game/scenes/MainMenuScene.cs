@@ -253,7 +253,8 @@ public static class MainMenuScene
         view.unlit = MenuWidgets.Quiet;
     }
 
-    private static readonly string[] SkinNames = ["PLAIN", "GOLD", "POLICE", "CAMERA"];
+    /// <summary>The Vorn skins' names, by skin number, as the menu and the Vorn shop show them.</summary>
+    public static readonly string[] SkinNames = ["PLAIN", "GOLD", "POLICE", "CAMERA"];
 
     private static GameObject SkinsPanel(Scene scene, MainMenuScript menu)
     {

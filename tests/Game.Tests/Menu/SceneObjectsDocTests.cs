@@ -32,4 +32,31 @@ public sealed class SceneObjectsDocTests
         foreach (string name in names)
             Assert.True(game.Engine.AllObjects().Any(o => o.name == name && o.GetComponent<Button>() != null), $"{name} is not a button of the menu");
     }
+
+    // `Name` / `Other`, and ranges such as `RateStar1` .. `RateStar5`
+    private static List<string> ButtonNames(string section)
+    {
+        var names = new List<string>();
+        foreach (Match row in Regex.Matches(section, @"^\| (.+?) \|", RegexOptions.Multiline))
+        {
+            string cell = row.Groups[1].Value;
+            var range = Regex.Match(cell, @"^`([A-Za-z]+)(\d+)` \.\. `\1(\d+)`$");
+            if (range.Success)
+                for (int n = int.Parse(range.Groups[2].Value); n <= int.Parse(range.Groups[3].Value); n++) names.Add(range.Groups[1].Value + n);
+            else names.AddRange(Regex.Matches(cell, "`([A-Za-z0-9]+)`").Select(n => n.Groups[1].Value));
+        }
+        return names;
+    }
+
+    [Fact]
+    public void every_vorn_button_the_docs_name_is_a_button_of_the_level_scene()
+    {
+        var names = ButtonNames(DocSection("GameplayVorn")).Concat(ButtonNames(DocSection("GameplayVorn shop, rewards, hint and rating"))).ToList();
+        Assert.Contains("RateStar5", names);
+        Assert.Contains("TripleRewardButton", names);
+        using var game = new GameFixture();
+        game.Step();
+        foreach (string name in names)
+            Assert.True(game.Engine.AllObjects().Any(o => o.name == name && o.GetComponent<Button>() != null), $"{name} is not a button of GameplayVorn");
+    }
 }

@@ -54,6 +54,8 @@ public class LevelSequenceTests
                 }
                 Assert.False(run.LosePanel.activeSelf, $"level {n} was lost");
                 Assert.True(frame < 60 * 40, $"level {n} was not won within 40 s");
+                // every seventh level may ask for a rating first; this player declines
+                if (frame == 1 && run.rateUsScreen.activeSelf) game.Engine.Ui.FindButton("RateCloseButton")!.onClick.Invoke();
                 frame++;
                 script.Apply(frame, game.Input, game.Engine);
                 game.Step();

@@ -40,7 +40,7 @@ public static class LevelBuilder
         handler.waitTime = level.WaitTime;
         handler.showTutorial = level.ShowTutorial;
         handler.drawArea = DrawArea(scene, root, level);
-        handler.hint = Hint(scene, root, level.Hint);
+        handler.hint = Hint(scene, root, level);
 
         int n = 0;
         foreach (var o in level.Objects)
@@ -89,24 +89,101 @@ public static class LevelBuilder
         return go;
     }
 
-    private static GameObject Hint(Scene scene, GameObject root, IReadOnlyList<Vector2> path)
+    private const float HintDotSpacing = 0.35f;
+    // where the hand picture sits from its fingertip, which is what travels the path
+    private static readonly Vector2 FingerOffset = new(0.25f, -0.35f);
+    private const float RoundHintSpeed = 3.5f, RoundHintPause = 0.35f;
+
+    /// <summary>
+    /// The hint: a dotted line per stretch of the path that fills in behind a travelling hand, and for levels
+    /// with "roundHint" the clip variant, a hand sweeping the whole dotted path there and back.
+    /// </summary>
+    private static GameObject Hint(Scene scene, GameObject root, VornLevel level)
     {
+        IReadOnlyList<Vector2> path = level.Hint;
         var hint = scene.Create("Hint", root.transform);
-        const float Spacing = 0.35f;
+        var script = hint.AddComponent<HintScriptVorn>();
+        var lines = new HintLineVorn[path.Count - 1];
         int dot = 0;
         float carry = 0f;   // the spacing runs on across corners, so the dots stay even
         for (int i = 1; i < path.Count; i++)
         {
             Vector2 a = path[i - 1], b = path[i];
-            float d = Vector2.Distance(a, b);
-            for (; carry < d; carry += Spacing)
-                Picture(Object(scene, hint, "HintDot" + dot++, a + (b - a) * (carry / d)), Sprites.HintDot, 0, HintsLayer);
-            carry -= d;
+            var line = scene.Create("HintLine" + (i - 1), hint.transform).AddComponent<HintLineVorn>();
+            line.dots = Dots(scene, line.gameObject, a, b, ref carry, ref dot);
+            lines[i - 1] = line;
         }
-        var hand = Object(scene, hint, "HintHand", path[0] + new Vector2(0.25f, -0.35f));
-        Picture(hand, Sprites.HandIcon, 1, HintsLayer);
+        script.lines = lines;
+        script.targetPosition = path.Skip(1).ToArray();
+        script.initialPosition = new Vector3(path[0], 0f);
+        script.handIcon = Hand(scene, hint, "HintHand", path[0]);
+
+        if (level.RoundHint)
+        {
+            script.isRounded = true;
+            script.animation = RoundHint(scene, hint, path);
+        }
         hint.SetActive(false);
         return hint;
+    }
+
+    private static GameObject[] Dots(Scene scene, GameObject parent, Vector2 a, Vector2 b, ref float carry, ref int dot)
+    {
+        var dots = new List<GameObject>();
+        float d = Vector2.Distance(a, b);
+        for (; carry < d; carry += HintDotSpacing)
+        {
+            var go = Object(scene, parent, "HintDot" + dot++, a + (b - a) * (carry / d));
+            Picture(go, Sprites.HintDot, 0, HintsLayer);
+            dots.Add(go);
+        }
+        carry -= d;
+        return dots.ToArray();
+    }
+
+    private static GameObject Hand(Scene scene, GameObject parent, string name, Vector2 at)
+    {
+        var hand = Object(scene, parent, name, at);
+        Picture(Object(scene, hand, "Picture", FingerOffset), Sprites.HandIcon, 1, HintsLayer);
+        return hand;
+    }
+
+    // The ready-made clip: the whole path dotted, the hand sweeping it there and back with a rest at each end.
+    private static Animation RoundHint(Scene scene, GameObject hint, IReadOnlyList<Vector2> path)
+    {
+        var round = scene.Create("RoundHint", hint.transform);
+        float carry = 0f;
+        int dot = 0;
+        for (int i = 1; i < path.Count; i++) Dots(scene, round, path[i - 1], path[i], ref carry, ref dot);
+        Hand(scene, round, "RoundHand", path[0]);
+
+        var along = new float[path.Count];
+        for (int i = 1; i < path.Count; i++) along[i] = along[i - 1] + Vector2.Distance(path[i - 1], path[i]);
+        Vector2[] points = path.ToArray();
+        float sweep = MathF.Max(0.3f, along[^1] / RoundHintSpeed);
+        var clip = new AnimationClip(HintScriptVorn.RoundClip, WrapMode.Loop);
+        clip.AddCurve((go, v) => go.transform.localPosition = new Vector3(PointAlong(points, along, v), 0f),
+            AnimationCurve.Linear(new Keyframe(0f, 0f), new Keyframe(sweep, 1f), new Keyframe(sweep + RoundHintPause, 1f),
+                                  new Keyframe(2 * sweep + RoundHintPause, 0f), new Keyframe(2 * sweep + 2 * RoundHintPause, 0f)),
+            "RoundHand");
+        var animation = round.AddComponent<Animation>();
+        animation.playAutomatically = false;
+        animation.AddClip(clip, HintScriptVorn.RoundClip);
+        round.SetActive(false);
+        return animation;
+    }
+
+    // The point a share of the way along a path, by length.
+    private static Vector2 PointAlong(Vector2[] points, float[] along, float share)
+    {
+        float at = MathUtil.Clamp01(share) * along[^1];
+        for (int i = 1; i < points.Length; i++)
+        {
+            if (at > along[i] && i < points.Length - 1) continue;
+            float span = along[i] - along[i - 1];
+            return span <= 0f ? points[i] : Vector2.Lerp(points[i - 1], points[i], (at - along[i - 1]) / span);
+        }
+        return points[0];
     }
 
     private static void Solid(Scene scene, GameObject root, SolidObject s, int theme, string id)

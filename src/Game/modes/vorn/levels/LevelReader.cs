@@ -79,13 +79,14 @@ public static class LevelReader
             throw new LevelFormatException("drawArea", "must lie inside the screen (x from -5.625 to 5.625, y from -10 to 10)");
 
         var hint = top.Points("hint", 2, 64);
+        bool roundHint = top.Bool("roundHint", false);
 
         var objects = new List<LevelObject>();
         foreach (var o in top.List("objects", MaxObjects)) objects.Add(ReadObject(o));
         var solution = ReadSolution(top.Object("solution"));
         top.RefuseUnknown();
 
-        var level = new VornLevel(source, lt, waitTime, showTutorial, theme, centre, size, hint, objects, solution);
+        var level = new VornLevel(source, lt, waitTime, showTutorial, theme, centre, size, hint, objects, solution) { RoundHint = roundHint };
         CheckRules(level);
         return level;
     }

@@ -15,5 +15,8 @@ public sealed record VornLevel(
     IReadOnlyList<LevelObject> Objects,
     LevelSolution Solution)
 {
+    /// <summary>The hint plays its ready-made clip ("roundHint") instead of the hand travelling the path.</summary>
+    public bool RoundHint { get; init; }
+
     public IEnumerable<T> All<T>() where T : LevelObject => Objects.OfType<T>();
 }
