@@ -134,6 +134,20 @@ public class EnemyTests
     }
 
     [Theory]
+    [InlineData(-1)]
+    [InlineData(4)]
+    [InlineData(99)]
+    public void a_stored_skin_that_does_not_exist_dresses_enemies_plainly_and_they_still_die(int stored)
+    {
+        using var v = new VornFixture(Level("simple", FarEnemy), p => p.SetInt("selectedSkin", stored));
+        var enemy = Script(v.Level.enemies[0]);
+        Assert.True(enemy.skins[0].activeSelf);
+        enemy.KillEnemy();
+        Assert.True(enemy.isKilled);
+        Assert.True(enemy.brokenPrefabs[0].activeSelf);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void a_dead_enemy_leaves_a_solid_heap_only_when_it_keeps_its_collider(bool onCollider)

@@ -1,5 +1,6 @@
 using Inkfall.Game.Ads;
 using Inkfall.Game.App;
+using Inkfall.Game.Art;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Modes.Vorn;
@@ -35,9 +36,17 @@ public sealed class EnemyScriptVorn : Behaviour, IUpdatable
 
     protected override void Start()
     {
-        selectedSkin = PrefKeys.SelectedSkin.GetInt(Prefs);
+        selectedSkin = StoredSkin();
         if (!isFriend) ChangeSkin(selectedSkin);
         InvokeRepeating(PlayIdleSound, 1f, idleSoundTimer);
+    }
+
+    // A hand-edited or damaged preference file may hold any number: dress the character plainly then,
+    // rather than stop the level on its first frame.
+    private int StoredSkin()
+    {
+        int s = PrefKeys.SelectedSkin.GetInt(Prefs);
+        return s >= 0 && s < Sprites.SkinCount ? s : 0;
     }
 
     public void ChangeSkin(int n)
@@ -47,7 +56,7 @@ public sealed class EnemyScriptVorn : Behaviour, IUpdatable
         animator = gameObject.GetComponentInChildren<Animator>();
         meshRenderer = gameObject.GetComponentInChildren<SpriteRenderer>();
         if (inPendulum) enemyNeck = FindObjectOfType<EnemyNeckCollisionVorn>()?.gameObject;
-        selectedSkin = PrefKeys.SelectedSkin.GetInt(Prefs);
+        selectedSkin = StoredSkin();
     }
 
     public void PlayIdleSound()
@@ -102,7 +111,7 @@ public sealed class EnemyScriptVorn : Behaviour, IUpdatable
             else animator.gameObject.SetActive(false);
         }
         Run.ShowEnemyParticles(transform.position);
-        selectedSkin = PrefKeys.SelectedSkin.GetInt(Prefs);
+        selectedSkin = StoredSkin();
         GameObject broken = brokenPrefabs[selectedSkin];
         broken.SetActive(true);
         if (meshRenderer != null) meshRenderer.gameObject.SetActive(false);
@@ -119,7 +128,7 @@ public sealed class EnemyScriptVorn : Behaviour, IUpdatable
     {
         friendKilled = true;
         enemyMesh.SetActive(false);
-        selectedSkin = PrefKeys.SelectedSkin.GetInt(Prefs);
+        selectedSkin = StoredSkin();
         GameObject broken = brokenPrefabs[0];
         broken.SetActive(true);
         broken.transform.SetParent(Run.transform);
