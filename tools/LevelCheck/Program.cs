@@ -12,7 +12,7 @@ bool naive = !args.Contains("--no-naive");
 int pngAt = Array.IndexOf(args, "--png");
 if (pngAt >= 0 && pngAt + 1 >= args.Length) { Console.Error.WriteLine("LevelCheck: --png needs a folder"); return 2; }
 string? pngDir = pngAt >= 0 ? args[pngAt + 1] : null;
-var targets = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && i != pngAt + 1).ToList();
+var targets = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (pngAt < 0 || i != pngAt + 1)).ToList();
 if (targets.Count == 0) targets.Add(LevelSet.ShippedRoot);
 
 var files = new List<string>();

@@ -7,6 +7,8 @@ namespace Inkfall.Game.Art;
 internal readonly record struct WorldSize(int Width, int Height, float PixelsPerUnit)
 {
     private const float Low = 48f, High = 64f, MaxPixels = 4096f;
+    // the art's outlines, bevels and margins need a few pixels: a sliver is painted finer, not thinner
+    private const float MinMinorPixels = 16f;
 
     /// <summary>World sizes are cached to a hundredth of a unit.</summary>
     public static float Round(float v) => MathF.Round(v * 100f) / 100f;
@@ -16,7 +18,8 @@ internal readonly record struct WorldSize(int Width, int Height, float PixelsPer
         if (!(width > 0) || !(height > 0) || !float.IsFinite(width) || !float.IsFinite(height))
             throw new ArgumentOutOfRangeException(nameof(width), $"{what}: size {width}x{height} must be positive world units");
         float low = Low, high = High;
-        float longest = MathF.Max(width, height);
+        float shortest = MathF.Min(width, height), longest = MathF.Max(width, height);
+        if (shortest * low < MinMinorPixels) { low = MinMinorPixels / shortest; high = low * 1.1f; }
         if (longest * low > MaxPixels) { low = MaxPixels / longest * 0.75f; high = MaxPixels / longest; }
         // whole pixels along the longer side, so it is exact; then the best fit for the other
         bool wide = width >= height;

@@ -63,7 +63,8 @@ public class PropSpritesTests
         Bounds b = Drawn(s, Vector2.Zero);
         Assert.Equal(width, b.size.X, 0.003f);
         Assert.Equal(height, b.size.Y, 0.003f);
-        if (key != "flash overlay") Assert.InRange(s.PixelsPerUnit, 45f, 100f);   // the flash is meant to be stretched
+        // the flash is meant to be stretched; a sliver (a rope, a rod) is painted finer so its outline fits
+        if (key != "flash overlay") Assert.InRange(s.PixelsPerUnit, 45f, MathF.Min(width, height) < 0.3f ? 150f : 100f);
         int opaque = 0;
         for (int i = 3; i < s.Rgba.Length; i += 4) if (s.Rgba[i] > 200) opaque++;
         // the draw area is a faint panel with a dashed edge; everything else is a solid figure
@@ -105,6 +106,30 @@ public class PropSpritesTests
         Assert.Equal(at.Y + pts.Min(p => p.Y), b.min.Y, 0.01f);
         Assert.Equal(at.X + pts.Max(p => p.X), b.max.X, 0.01f);
         Assert.Equal(at.Y + pts.Max(p => p.Y), b.max.Y, 0.01f);
+    }
+
+    // the level format lets a sized piece be anything from 0.05 to 100 units each way
+    public static TheoryData<string, float, float> ExtremeSizes()
+    {
+        var data = new TheoryData<string, float, float>();
+        foreach (string kind in SizedKinds.Keys)
+            foreach (var (w, h) in new[] { (0.05f, 0.05f), (0.05f, 6f), (11.25f, 0.05f), (0.1f, 0.1f) })
+                data.Add(kind, w, h);
+        return data;
+    }
+
+    private static readonly Dictionary<string, Func<float, float, Sprite>> SizedKinds = new()
+    {
+        ["ground"] = (w, h) => Sprites.Ground(w, h, 1), ["hazard"] = Sprites.Hazard, ["floor pad"] = Sprites.FloorPad,
+        ["crate"] = Sprites.Crate, ["platform"] = Sprites.Platform, ["weight"] = Sprites.PendulumWeight,
+        ["rotator"] = Sprites.Rotator, ["draw area"] = Sprites.DrawArea,
+    };
+
+    [Theory, MemberData(nameof(ExtremeSizes))]
+    public void every_size_a_level_may_give_a_piece_paints(string kind, float w, float h)
+    {
+        Sprite sprite = SizedKinds[kind](w, h);
+        Assert.True(sprite.Width > 0 && sprite.Height > 0);
     }
 
     [Fact]
