@@ -6,6 +6,7 @@ public static class Suite
     public static IReadOnlyList<IReliabilityCheck> Checks { get; } =
     [
         new KillCheck(),
+        new HostileFilesCheck(),
     ];
 
     /// <summary>The short name for --only: the class name without "Check", lower case ("kill", "hostilefiles").</summary>

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 
 namespace Inkfall.Platform;
@@ -27,7 +29,23 @@ public sealed class InputScript
     /// <summary>The last frame any event names.</summary>
     public int LastFrame => events.Count == 0 ? 0 : events[^1].Frame;
 
-    public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);
+    /// <summary>Reads and parses a script file; bytes that are not UTF-8 are refused with their line, not read as something else.</summary>
+    public static InputScript Load(string path)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        int valid = ValidUtf8Length(bytes);
+        if (valid < bytes.Length)
+            throw new FormatException($"{path}:{bytes.AsSpan(0, valid).Count((byte)'\n') + 1}: not UTF-8 text");
+        int bom = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+        return Parse(Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom).Split('\n').Select(l => l.TrimEnd('\r')).ToArray(), path);
+    }
+
+    private static int ValidUtf8Length(ReadOnlySpan<byte> bytes)
+    {
+        int i = 0;
+        while (i < bytes.Length && Rune.DecodeFromUtf8(bytes[i..], out _, out int used) == OperationStatus.Done) i += used;
+        return i;
+    }
 
     public static InputScript Parse(IReadOnlyList<string> lines, string source)
     {
@@ -39,6 +57,8 @@ public sealed class InputScript
             try { list.Add(ParseLine(line, i + 1)); }
             catch (JsonException e) { throw new FormatException($"{source}:{i + 1}: not a JSON object ({FirstSentence(e.Message)})"); }
             catch (FormatException e) { throw new FormatException($"{source}:{i + 1}: {e.Message}"); }
+            // an escape naming half a UTF-16 pair ("\ud800") parses but is no text
+            catch (InvalidOperationException) { throw new FormatException($"{source}:{i + 1}: a string is not valid text (it escapes a lone UTF-16 surrogate)"); }
         }
         // stable by frame, so a script may list its lines in any order
         var ordered = list.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToList();

@@ -127,11 +127,29 @@ public sealed class InputTests
     [InlineData("""{"frame": 1, "click": "A", "extra": 1}""", "unknown field \"extra\"")]
     [InlineData("""[1, 2]""", "JSON object")]
     [InlineData("""{"frame": 1, "click": """, "not a JSON object")]
+    [InlineData("""{"frame": 1, "click": "\ud800"}""", "not valid text")]
+    [InlineData("""{"frame": 1, "\udc00": 1}""", "not valid text")]
     public void a_malformed_line_is_refused_with_file_line_and_reason(string line, string reason)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(["", """{"frame": 1, "click": "Ok"}""", line], "moves.jsonl"));
         Assert.StartsWith("moves.jsonl:3: ", e.Message);
         Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void a_script_file_that_is_not_utf8_is_refused_with_its_line()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "inkfall-script-" + Guid.NewGuid().ToString("N") + ".jsonl");
+        try
+        {
+            File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"frame\": 1, \"click\": \"A\"}\n{\"frame\": 2, \"click\": \"B"u8, 0xFF, .. "\"}\n"u8]);
+            var e = Assert.Throws<FormatException>(() => InputScript.Load(path));
+            Assert.Equal($"{path}:2: not UTF-8 text", e.Message);
+
+            File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"frame\": 1, \"click\": \"A\"}\r\n\r\n{\"frame\": 2, \"click\": \"B\"}"u8]);
+            Assert.Equal(2, InputScript.Load(path).Count);
+        }
+        finally { File.Delete(path); }
     }
 
     [Fact]

@@ -45,22 +45,18 @@ public static class LevelReader
         try
         {
             using var doc = JsonDocument.Parse(utf8, new JsonDocumentOptions { MaxDepth = 16 });
+            if (Kits.JsonText.FirstNonText(doc.RootElement) is string bad)
+                throw new LevelFormatException(bad, "not valid text (bytes that are not UTF-8, or an escaped lone UTF-16 surrogate)");
             return Read(new LevelFields(doc.RootElement, ""), source);
         }
         catch (JsonException e)
         {
-            throw new LevelFileException(source, $"{source}: line {(e.LineNumber ?? 0) + 1}: not valid JSON ({FirstSentence(e.Message)})");
+            throw new LevelFileException(source, $"{source}: line {(e.LineNumber ?? 0) + 1}: not valid JSON ({Kits.JsonProblem.Describe(e)})");
         }
         catch (LevelFormatException e)
         {
             throw new LevelFileException(source, $"{source}: {e.Field}: {e.Reason}");
         }
-    }
-
-    private static string FirstSentence(string s)
-    {
-        int dot = s.IndexOf(". ", StringComparison.Ordinal);
-        return (dot > 0 ? s[..dot] : s).TrimEnd('.');
     }
 
     private static VornLevel Read(LevelFields top, string source)
