@@ -21,7 +21,7 @@ internal static class JsonText
                 {
                     string name = "";
                     if (!Readable(() => name = p.Name)) return (path.Length == 0 ? "" : path + ".") + "(a field name)";
-                    string inner = path.Length == 0 ? name : $"{path}.{name}";
+                    string inner = path.Length == 0 ? Name(name) : $"{path}.{Name(name)}";
                     if (FirstNonText(p.Value, inner) is string bad) return bad;
                 }
                 return null;
@@ -34,6 +34,18 @@ internal static class JsonText
                 return null;
         }
     }
+
+    /// <summary>A word from a file as a message shows it: in quotes, escaped as JSON, at most 40 characters of it.</summary>
+    public static string Quote(string s)
+    {
+        string cut = s.Length > 40 ? s[..40] : s;
+        if (cut.Length > 0 && char.IsHighSurrogate(cut[^1])) cut = cut[..^1];
+        return "\"" + JsonEncodedText.Encode(cut, System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping) + (cut.Length < s.Length ? "…\"" : "\"");
+    }
+
+    /// <summary>A field name from a file as a path shows it: as it is when it is a plain word, else quoted.</summary>
+    public static string Name(string name) =>
+        name.Length is > 0 and <= 40 && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_') ? name : Quote(name);
 
     private static string Top(string path) => path.Length == 0 ? "(top)" : path;
 

@@ -38,6 +38,7 @@ public sealed class AdSettingsTests
     [InlineData("""{"network": {"forceOffline": "yes"}}""", "network.forceOffline", "true or false")]
     [InlineData("""{"ads": {"units": {"banner": "a\ud800"}}}""", "ads.units.banner", "not valid text")]
     [InlineData("""{"ads": {"\udc00": 1}}""", "ads.(a field name)", "not valid text")]
+    [InlineData("""{"ads": {"failures": {"rewarded": "no\nfill"}}}""", "ads.failures.rewarded", "got \"no\\nfill\"")]
     public void a_bad_value_is_refused_naming_its_field(string json, string field, string reason)
     {
         var e = Assert.Throws<SettingsException>(() => GameSettings.Parse(json, new GameSettings()));

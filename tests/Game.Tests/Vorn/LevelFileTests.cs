@@ -32,6 +32,8 @@ public class LevelFileTests
         { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"facing\": \"\\ud800\""), "objects[0].facing", "not valid text" },
         { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"\\udc00\": 1"), "objects[0].(a field name)", "not valid text" },
         { Valid.Replace("[[0, 3], [1, 3]],", "nan,"), "line 1", "not valid JSON (the text there is an invalid JSON literal)" },
+        { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"facing\": \"line\\nbreak\""), "objects[0].facing", "got \"line\\nbreak\"" },
+        { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"two\\nlines\": 1"), "objects[0].\"two\\nlines\"", "unknown field" },
         { "[1, 2]", "(top)", "expected an object" },
         { "", "line 1", "not valid JSON" },
     };
