@@ -26,14 +26,21 @@ public sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>A game on in-memory preferences and a fake device, with <paramref name="ads"/> as the run's ad settings.</summary>
-    public static HeadlessGame InMemory(string scene, AdSettings? ads = null, Action<Prefs>? seed = null, ulong randomSeed = 1)
+    /// <param name="keepLines">false for long runs: the log then keeps only the lines of faults (a callback that threw).</param>
+    public static HeadlessGame InMemory(string scene, AdSettings? ads = null, Action<Prefs>? seed = null, ulong randomSeed = 1, bool keepLines = true)
     {
         GameSettings.Current = new GameSettings { Ads = ads ?? new AdSettings() };
-        var log = new Log { KeepLines = true };
+        var log = new Log { KeepLines = keepLines };
+        var faults = new List<string>();
+        if (!keepLines) log.AddSink(line => { if (faults.Count < 20 && IsFault(line)) faults.Add(line); });
         var prefs = Prefs.InMemory(log);
         seed?.Invoke(prefs);
-        return new HeadlessGame(prefs, log, new FakeDevice(), scene, randomSeed);
+        return new HeadlessGame(prefs, log, new FakeDevice(), scene, randomSeed) { faultLines = faults };
     }
+
+    private List<string>? faultLines;
+
+    private static bool IsFault(string line) => line.Contains(" ERROR ", StringComparison.Ordinal) && line.Contains("Exception", StringComparison.Ordinal);
 
     public Engine Engine { get; }
     public Log Log { get; }
@@ -42,6 +49,8 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The number of the last frame stepped (1 after the first step).</summary>
     public int Frame { get; private set; }
     public float RealTime => Engine.Time.unscaledTime;
+    /// <summary>Whether a full-screen ad was on screen after any frame so far.</summary>
+    public bool FullScreenAdShown { get; private set; }
 
     /// <summary>Plays <paramref name="script"/> from the next frame on: its frame 1 is the next step.</summary>
     public void Play(InputScript script) => scripts.Add((script, Frame + 1));
@@ -52,10 +61,22 @@ public sealed class HeadlessGame : IDisposable
     {
         Frame++;
         Input.ClearEdges();
+        Input.FocusLost = pendingFocus;
+        pendingFocus = null;
         foreach (var (script, start) in scripts) script.Apply(Frame - start + 1, Input, Engine);
         scripts.RemoveAll(s => Frame - s.start + 1 > s.script.LastFrame + 2);
         Engine.Step(Input, FrameSeconds);
         Engine.Audio.Drain(static _ => { });
+        if (Inkfall.Game.Kits.Ads.HouseAdNetwork.instance is { Showing: not null }) FullScreenAdShown = true;
+    }
+
+    private bool? pendingFocus;
+
+    /// <summary>Steps one frame in which the app goes to the background (<paramref name="lost"/>) or comes back.</summary>
+    public void Focus(bool lost)
+    {
+        pendingFocus = lost;
+        Step();
     }
 
     public void Run(float seconds)
@@ -84,8 +105,7 @@ public sealed class HeadlessGame : IDisposable
     public bool Shows(string name) => Engine.AllObjects().Any(o => o.name == name && o.activeInHierarchy);
 
     /// <summary>Error lines that show a fault of the code: a callback that threw.</summary>
-    public IEnumerable<string> ExceptionLines() =>
-        Log.Lines.Where(l => l.Contains(" ERROR ", StringComparison.Ordinal) && l.Contains("Exception", StringComparison.Ordinal));
+    public IEnumerable<string> ExceptionLines() => Log.KeepLines ? Log.Lines.Where(IsFault) : faultLines ?? [];
 
     public void Dispose()
     {

@@ -22,7 +22,7 @@ public sealed class LongRunCheck : IReliabilityCheck
     {
         int levels = size == CheckSize.Full ? 1000 : 30;
         var faults = new Faults();
-        using var game = HeadlessGame.InMemory("GameplayVorn", QuickAds);
+        using var game = HeadlessGame.InMemory("GameplayVorn", QuickAds, keepLines: false);
         var player = new VornPlayer(game, seed: 1000);
         int warmup = VornLevels.Count;
         var counts = new Dictionary<int, (int objects, int routines, int tweens, int start)>();

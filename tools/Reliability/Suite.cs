@@ -8,6 +8,7 @@ public static class Suite
         new KillCheck(),
         new HostileFilesCheck(),
         new LongRunCheck(),
+        new AdFaultsCheck(),
     ];
 
     /// <summary>The short name for --only: the class name without "Check", lower case ("kill", "hostilefiles").</summary>
