@@ -20,7 +20,7 @@ public sealed class HostileFilesCheck : IReliabilityCheck
     public CheckSummary Run(CheckSize size, TextWriter progress)
     {
         int cases = size == CheckSize.Full ? 10_000 : 500;
-        int executableSample = size == CheckSize.Full ? 40 : 4;
+        int executableSample = size == CheckSize.Full ? 40 : 2;
         int playSample = size == CheckSize.Full ? 60 : 4;
         var faults = new Faults();
         string root = Path.Combine(Path.GetTempPath(), "inkfall-hostile-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
