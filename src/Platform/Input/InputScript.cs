@@ -117,7 +117,7 @@ public sealed class InputScript
                 string name = Str(o, "name");
                 // only the exact names: Enum.TryParse would also take numbers and comma lists
                 if (name == nameof(Key.None) || !Enum.GetNames<Key>().Contains(name))
-                    throw new FormatException($"unknown key \"{name}\"");
+                    throw new FormatException($"unknown key {Quote(name)}");
                 var key = Enum.Parse<Key>(name);
                 return new Event(frame, line, Kind.Key, action, null, null, name, key);
             }
@@ -129,6 +129,12 @@ public sealed class InputScript
             }
         }
     }
+
+    // a name from the file, escaped and cut short, so the message stays one short line
+    private static string Quote(string s) =>
+        JsonSerializer.Serialize(s.Length > 40 ? s[..40] + "…" : s, QuoteOptions);
+
+    private static readonly JsonSerializerOptions QuoteOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private static string Str(JsonElement o, string name)
     {
@@ -172,14 +178,15 @@ public sealed class InputScript
             bool press = e.Kind == Kind.Click || e is { Kind: Kind.Pointer, Action: "down" };
             // one pointer: a press waits while this frame already releases or presses it
             if (press && released) { carried.Add(e); continue; }
-            ApplyOne(e, frame, input, engine);
-            if (e.Kind == Kind.Click) released = true;
+            // a click on a button that is not there logs its line and leaves the finger free
+            if (ApplyOne(e, frame, input, engine) && e.Kind == Kind.Click) released = true;
         }
     }
 
     private readonly List<Event> now = new(), carried = new();
 
-    private void ApplyOne(Event e, int frame, FrameInput input, Engine engine)
+    /// <summary>Applies one event; false when it could not be (a click on a button that is not there).</summary>
+    private bool ApplyOne(Event e, int frame, FrameInput input, Engine engine)
     {
         switch (e.Kind)
         {
@@ -190,7 +197,7 @@ public sealed class InputScript
                 break;
             case Kind.Click:
                 Button? b = engine.Ui.FindButton(e.Name!);
-                if (b == null) { engine.Log.Error($"input script line {e.Line}: no active button named \"{e.Name}\""); break; }
+                if (b == null) { engine.Log.Error($"input script line {e.Line}: no active button named \"{e.Name}\""); return false; }
                 var center = b.GetComponent<RectTransform>()!.ScreenCenter;
                 input.PointerPosition = center;
                 input.PointerHeld = true;
@@ -206,6 +213,7 @@ public sealed class InputScript
                 input.FocusLost = e.Action == "lost";
                 break;
         }
+        return true;
     }
 
     private static Vector2 Resolve(Event e, Engine engine)
