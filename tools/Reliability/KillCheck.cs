@@ -113,7 +113,6 @@ public sealed class KillCheck : IReliabilityCheck
             }
         }
         string where = $"trial {trial} (killed {delay} ms after {(duringStart ? "its start" : "its first frame")}, in frame {lastFrameStarted})";
-        if (Environment.GetEnvironmentVariable("RELIABILITY_TRACE") != null) Console.WriteLine($"  {where}, killed {killed}");
         if (!killed && exitCode != 0) faults.Add($"{where}: the game ended with exit code {exitCode}: {string.Join(" | ", stderr.TakeLast(3))}");
         if (Directory.GetFiles(dir, "prefs.json.corrupt-*").Length > asideBefore)
             faults.Add($"{where}: the game found the previous trial's prefs.json unreadable and kept it aside");
