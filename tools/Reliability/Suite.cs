@@ -5,10 +5,11 @@ public static class Suite
 {
     public static IReadOnlyList<IReliabilityCheck> Checks { get; } =
     [
-        new KillCheck(),
-        new HostileFilesCheck(),
+        // the long run first: its memory figures are then not blurred by what the other checks leave in pools
         new LongRunCheck(),
         new AdFaultsCheck(),
+        new KillCheck(),
+        new HostileFilesCheck(),
     ];
 
     /// <summary>The short name for --only: the class name without "Check", lower case ("kill", "hostilefiles").</summary>
