@@ -36,18 +36,27 @@ public sealed record GameSettings
     private static GameSettings ReadFileOrKeep(string path, GameSettings basis, Log log)
     {
         if (!File.Exists(path)) return basis;
-        try { return Parse(File.ReadAllText(path), basis); }
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(path);
+            // read as it is: bytes that are not UTF-8 would otherwise be taken as other text without a word
+            int valid = ValidUtf8Length(bytes);
+            if (valid < bytes.Length) throw new SettingsException($"line {bytes.AsSpan(0, valid).Count((byte)'\n') + 1}", "not UTF-8 text");
+            int bom = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+            return Parse(System.Text.Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom), basis);
+        }
         catch (SettingsException e) { log.Error($"{path}: {e.Field}: {e.Reason}; using the defaults"); }
-        catch (JsonException e) { log.Error($"{path}: line {e.LineNumber + 1}: {FirstSentence(e.Message)}; using the defaults"); }
+        catch (JsonException e) { log.Error($"{path}: line {e.LineNumber + 1}: {JsonProblem.Describe(e)}; using the defaults"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         { log.Error($"{path}: cannot read: {e.Message}; using the defaults"); }
         return basis;
     }
 
-    private static string FirstSentence(string message)
+    private static int ValidUtf8Length(ReadOnlySpan<byte> bytes)
     {
-        int cut = message.IndexOf(". ", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message.TrimEnd('.');
+        int i = 0;
+        while (i < bytes.Length && System.Text.Rune.DecodeFromUtf8(bytes[i..], out _, out int used) == System.Buffers.OperationStatus.Done) i += used;
+        return i;
     }
 
     /// <summary>Values from <paramref name="json"/> over <paramref name="basis"/>; throws on the first unusable field.</summary>
@@ -55,6 +64,7 @@ public sealed record GameSettings
     {
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 16 });
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new SettingsException("(top)", "expected an object");
+        if (JsonText.FirstNonText(doc.RootElement) is string bad) throw new SettingsException(bad, "not valid text (it escapes a lone UTF-16 surrogate)");
         var root = new SettingsReader(doc.RootElement, "");
         return basis with
         {

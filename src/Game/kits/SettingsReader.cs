@@ -56,7 +56,7 @@ public readonly struct SettingsReader(JsonElement element, string path)
     public string Choice(string name, string fallback, params string[] choices)
     {
         string s = String(name, fallback);
-        if (Array.IndexOf(choices, s) < 0) throw new SettingsException(Field(name), $"expected one of {string.Join(", ", choices.Select(c => '"' + c + '"'))}, got \"{s}\"");
+        if (Array.IndexOf(choices, s) < 0) throw new SettingsException(Field(name), $"expected one of {string.Join(", ", choices.Select(c => '"' + c + '"'))}, got {JsonText.Quote(s)}");
         return s;
     }
 }

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 
 namespace Inkfall.Platform;
@@ -27,7 +29,23 @@ public sealed class InputScript
     /// <summary>The last frame any event names.</summary>
     public int LastFrame => events.Count == 0 ? 0 : events[^1].Frame;
 
-    public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);
+    /// <summary>Reads and parses a script file; bytes that are not UTF-8 are refused with their line, not read as something else.</summary>
+    public static InputScript Load(string path)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        int valid = ValidUtf8Length(bytes);
+        if (valid < bytes.Length)
+            throw new FormatException($"{path}:{bytes.AsSpan(0, valid).Count((byte)'\n') + 1}: not UTF-8 text");
+        int bom = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+        return Parse(Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom).Split('\n').Select(l => l.TrimEnd('\r')).ToArray(), path);
+    }
+
+    private static int ValidUtf8Length(ReadOnlySpan<byte> bytes)
+    {
+        int i = 0;
+        while (i < bytes.Length && Rune.DecodeFromUtf8(bytes[i..], out _, out int used) == OperationStatus.Done) i += used;
+        return i;
+    }
 
     public static InputScript Parse(IReadOnlyList<string> lines, string source)
     {
@@ -39,6 +57,8 @@ public sealed class InputScript
             try { list.Add(ParseLine(line, i + 1)); }
             catch (JsonException e) { throw new FormatException($"{source}:{i + 1}: not a JSON object ({FirstSentence(e.Message)})"); }
             catch (FormatException e) { throw new FormatException($"{source}:{i + 1}: {e.Message}"); }
+            // an escape naming half a UTF-16 pair ("\ud800") parses but is no text
+            catch (InvalidOperationException) { throw new FormatException($"{source}:{i + 1}: a string is not valid text (it escapes a lone UTF-16 surrogate)"); }
         }
         // stable by frame, so a script may list its lines in any order
         var ordered = list.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToList();
@@ -97,7 +117,7 @@ public sealed class InputScript
                 string name = Str(o, "name");
                 // only the exact names: Enum.TryParse would also take numbers and comma lists
                 if (name == nameof(Key.None) || !Enum.GetNames<Key>().Contains(name))
-                    throw new FormatException($"unknown key \"{name}\"");
+                    throw new FormatException($"unknown key {Quote(name)}");
                 var key = Enum.Parse<Key>(name);
                 return new Event(frame, line, Kind.Key, action, null, null, name, key);
             }
@@ -109,6 +129,12 @@ public sealed class InputScript
             }
         }
     }
+
+    // a name from the file, escaped and cut short, so the message stays one short line
+    private static string Quote(string s) =>
+        JsonSerializer.Serialize(s.Length > 40 ? s[..40] + "…" : s, QuoteOptions);
+
+    private static readonly JsonSerializerOptions QuoteOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private static string Str(JsonElement o, string name)
     {
@@ -152,14 +178,15 @@ public sealed class InputScript
             bool press = e.Kind == Kind.Click || e is { Kind: Kind.Pointer, Action: "down" };
             // one pointer: a press waits while this frame already releases or presses it
             if (press && released) { carried.Add(e); continue; }
-            ApplyOne(e, frame, input, engine);
-            if (e.Kind == Kind.Click) released = true;
+            // a click on a button that is not there logs its line and leaves the finger free
+            if (ApplyOne(e, frame, input, engine) && e.Kind == Kind.Click) released = true;
         }
     }
 
     private readonly List<Event> now = new(), carried = new();
 
-    private void ApplyOne(Event e, int frame, FrameInput input, Engine engine)
+    /// <summary>Applies one event; false when it could not be (a click on a button that is not there).</summary>
+    private bool ApplyOne(Event e, int frame, FrameInput input, Engine engine)
     {
         switch (e.Kind)
         {
@@ -170,7 +197,7 @@ public sealed class InputScript
                 break;
             case Kind.Click:
                 Button? b = engine.Ui.FindButton(e.Name!);
-                if (b == null) { engine.Log.Error($"input script line {e.Line}: no active button named \"{e.Name}\""); break; }
+                if (b == null) { engine.Log.Error($"input script line {e.Line}: no active button named \"{e.Name}\""); return false; }
                 var center = b.GetComponent<RectTransform>()!.ScreenCenter;
                 input.PointerPosition = center;
                 input.PointerHeld = true;
@@ -186,6 +213,7 @@ public sealed class InputScript
                 input.FocusLost = e.Action == "lost";
                 break;
         }
+        return true;
     }
 
     private static Vector2 Resolve(Event e, Engine engine)

@@ -77,7 +77,7 @@ internal sealed class PrefsJson
             bool seenInts = false, seenFloats = false;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                string name = reader.GetString()!;
+                string name = NameOf(ref reader, bytes);
                 reader.Read();
                 if (name == "ints" || name == "floats")
                 {
@@ -103,7 +103,10 @@ internal sealed class PrefsJson
             string message = e.Message;
             int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
             if (cut >= 0) message = message[..cut];
-            throw new PrefsFormatException((int)(e.LineNumber ?? -1) + 1, message.TrimEnd('.'));
+            // the parser may quote the rest of the file; the error is one line
+            int quote = message.IndexOf('\'');
+            if (message.Length > 160 || message.Contains('\n')) message = quote > 0 ? message[..quote].TrimEnd() + " (the text there is not JSON)" : message[..Math.Min(message.Length, 160)];
+            throw new PrefsFormatException((int)(e.LineNumber ?? -1) + 1, message.ReplaceLineEndings(" ").TrimEnd('.'));
         }
     }
 
@@ -115,7 +118,7 @@ internal sealed class PrefsJson
         if (reader.TokenType != JsonTokenType.StartObject) throw Problem(ref reader, bytes, $"\"{section}\" is not an object");
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            string key = reader.GetString()!;
+            string key = NameOf(ref reader, bytes);
             reader.Read();
             if (reader.TokenType != JsonTokenType.Number)
                 throw Problem(ref reader, bytes, $"\"{key}\" in \"{section}\" is not a number");
@@ -134,6 +137,13 @@ internal sealed class PrefsJson
                 floats.Add(key, value);
             }
         }
+    }
+
+    // The bytes are valid UTF-8, but an escape can still name half a UTF-16 pair ("\ud800"), which no string holds.
+    private static string NameOf(ref Utf8JsonReader reader, ReadOnlySpan<byte> bytes)
+    {
+        try { return reader.GetString()!; }
+        catch (InvalidOperationException) { throw Problem(ref reader, bytes, "a key is not valid text (it escapes a lone UTF-16 surrogate)"); }
     }
 
     private static PrefsFormatException Problem(ref Utf8JsonReader reader, ReadOnlySpan<byte> bytes, string problem) =>

@@ -36,12 +36,46 @@ public sealed class AdSettingsTests
     [InlineData("""{"addresses": {"privacyPolicy": "javascript:alert(1)"}}""", "addresses.privacyPolicy", "http or https")]
     [InlineData("""{"addresses": {"storePage": 7}}""", "addresses.storePage", "expected a string")]
     [InlineData("""{"network": {"forceOffline": "yes"}}""", "network.forceOffline", "true or false")]
+    [InlineData("""{"ads": {"units": {"banner": "a\ud800"}}}""", "ads.units.banner", "not valid text")]
+    [InlineData("""{"ads": {"\udc00": 1}}""", "ads.(a field name)", "not valid text")]
+    [InlineData("""{"ads": {"failures": {"rewarded": "no\nfill"}}}""", "ads.failures.rewarded", "got \"no\\nfill\"")]
     public void a_bad_value_is_refused_naming_its_field(string json, string field, string reason)
     {
         var e = Assert.Throws<SettingsException>(() => GameSettings.Parse(json, new GameSettings()));
         Assert.Equal(field, e.Field);
         Assert.Contains(reason, e.Reason);
         Assert.DoesNotContain("house-7f3a", e.Message);   // ids stay out of messages, even a duplicated one
+    }
+
+    [Fact]
+    public void a_data_directory_file_that_is_not_utf8_is_refused_with_its_line()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "inkfall-ads-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllBytes(Path.Combine(dir, GameSettings.FileName), [.. "{\"ads\": {\"fillRate\": 0.5,\n \"rewardType\": \"co"u8, 0xC0, 0xAF, .. "ins\"}}"u8]);
+            var log = new Log { KeepLines = true };
+            var settings = GameSettings.Load(dir, log);
+            Assert.Equal(1f, settings.Ads.FillRate);
+            Assert.EndsWith($"{Path.Combine(dir, GameSettings.FileName)}: line 2: not UTF-8 text; using the defaults", Assert.Single(log.Lines));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void a_file_that_is_not_json_is_refused_in_one_line_that_quotes_none_of_it()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "inkfall-ads-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, GameSettings.FileName), "{\"ads\": nan,\n  \"units\": {\"banner\": \"house-secret/banner\"}\n}\n");
+            var log = new Log { KeepLines = true };
+            GameSettings.Load(dir, log);
+            Assert.EndsWith($"{Path.Combine(dir, GameSettings.FileName)}: line 1: the text there is an invalid JSON literal; using the defaults", Assert.Single(log.Lines));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 
     [Fact]

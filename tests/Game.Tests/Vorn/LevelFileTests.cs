@@ -29,6 +29,11 @@ public class LevelFileTests
         { Valid.Replace("\"stroke\": [[0, 3], [1, 3]]", "\"stroke\": [[0, 3]]"), "solution.stroke", "expected 2 to 200 points" },
         { Valid.Replace("\"at\": [0, -5] }", "\"at\": [0, -5] }, { \"kind\": \"box\", \"at\": [0, 0], \"w\": 1, \"h\": 1, \"move\": \"moveBoxUpDown\", \"target\": [0, 2] }"),
             "objects[1].targetDown", "required field is missing" },
+        { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"facing\": \"\\ud800\""), "objects[0].facing", "not valid text" },
+        { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"\\udc00\": 1"), "objects[0].(a field name)", "not valid text" },
+        { Valid.Replace("[[0, 3], [1, 3]],", "nan,"), "line 1", "not valid JSON (the text there is an invalid JSON literal)" },
+        { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"facing\": \"line\\nbreak\""), "objects[0].facing", "got \"line\\nbreak\"" },
+        { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"two\\nlines\": 1"), "objects[0].\"two\\nlines\"", "unknown field" },
         { "[1, 2]", "(top)", "expected an object" },
         { "", "line 1", "not valid JSON" },
     };
@@ -40,6 +45,15 @@ public class LevelFileTests
         Assert.StartsWith("levels/bad.json: " + field, e.Message);
         Assert.Contains(reason, e.Message);
         Assert.DoesNotContain("\n", e.Message);
+    }
+
+    [Fact]
+    public void bytes_that_are_not_utf8_inside_a_string_are_refused_with_the_field()
+    {
+        byte[] bytes = System.Text.Encoding.UTF8.GetBytes(Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"facing\": \"le#t\""));
+        bytes[Array.IndexOf(bytes, (byte)'#')] = 0xFF;
+        var e = Assert.Throws<LevelFileException>(() => LevelReader.Parse(bytes, "levels/bad.json"));
+        Assert.StartsWith("levels/bad.json: objects[0].facing: not valid text", e.Message);
     }
 
     [Fact]

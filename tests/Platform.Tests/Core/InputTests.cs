@@ -60,6 +60,16 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void clicks_on_a_button_that_is_not_there_leave_the_finger_free_for_the_next()
+    {
+        using var engine = UiScene(out _, out _, out var clicks);
+        var lines = Enumerable.Range(2, 5).SelectMany(f => Enumerable.Repeat($$"""{"frame": {{f}}, "click": "Missing"}""", 3)).ToList();
+        lines.InsertRange(0, ["""{"frame": 2, "click": "Front"}""", """{"frame": 5, "click": "Front"}"""]);
+        Script(engine, [.. lines]);
+        Assert.Equal(new[] { "Front", "Front" }, clicks);
+    }
+
+    [Fact]
     public void a_button_that_is_not_interactable_does_not_fire()
     {
         using var engine = UiScene(out var front, out _, out var clicks);
@@ -122,16 +132,36 @@ public sealed class InputTests
     [InlineData("""{"frame": 1, "key": "down", "name": "Escape,Space"}""", "unknown key")]
     [InlineData("""{"frame": 1, "key": "down", "name": "1"}""", "unknown key")]
     [InlineData("""{"frame": 1, "key": "down", "name": " Escape"}""", "unknown key")]
+    [InlineData("""{"frame": 1, "key": "down", "name": "line\nbreak"}""", "unknown key \"line\\nbreak\"")]
     [InlineData("""{"frame": 1, "frame": 2, "click": "A"}""", "\"frame\" is given twice")]
     [InlineData("""{"frame": 1, "focus": "away"}""", "\"lost\" or \"gained\"")]
     [InlineData("""{"frame": 1, "click": "A", "extra": 1}""", "unknown field \"extra\"")]
     [InlineData("""[1, 2]""", "JSON object")]
     [InlineData("""{"frame": 1, "click": """, "not a JSON object")]
+    [InlineData("""{"frame": 1, "click": "\ud800"}""", "not valid text")]
+    [InlineData("""{"frame": 1, "\udc00": 1}""", "not valid text")]
     public void a_malformed_line_is_refused_with_file_line_and_reason(string line, string reason)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(["", """{"frame": 1, "click": "Ok"}""", line], "moves.jsonl"));
         Assert.StartsWith("moves.jsonl:3: ", e.Message);
         Assert.Contains(reason, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void a_script_file_that_is_not_utf8_is_refused_with_its_line()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "inkfall-script-" + Guid.NewGuid().ToString("N") + ".jsonl");
+        try
+        {
+            File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"frame\": 1, \"click\": \"A\"}\n{\"frame\": 2, \"click\": \"B"u8, 0xFF, .. "\"}\n"u8]);
+            var e = Assert.Throws<FormatException>(() => InputScript.Load(path));
+            Assert.Equal($"{path}:2: not UTF-8 text", e.Message);
+
+            File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"frame\": 1, \"click\": \"A\"}\r\n\r\n{\"frame\": 2, \"click\": \"B\"}"u8]);
+            Assert.Equal(2, InputScript.Load(path).Count);
+        }
+        finally { File.Delete(path); }
     }
 
     [Fact]

@@ -31,6 +31,9 @@ public sealed class PrefsRecoveryTests : IDisposable
         { "NaN", Utf8("{\"floats\": {\"a\": NaN}}"), "line 1: " },
         { "NaN as string", Utf8("{\"floats\": {\"a\": \"NaN\"}}"), "is not a number" },
         { "invalid UTF-8", [.. Utf8("{\"ints\": {\"a"), 0xFF, .. Utf8("\": 1}}")], "invalid UTF-8" },
+        { "key a lone surrogate", Utf8("{\"ints\": {\"a\": 1, \"\\ud800\": 2}}"), "line 1: a key is not valid text" },
+        { "member a lone surrogate", Utf8("{\"\\udc00x\": 1, \"ints\": {\"a\": 1}}"), "line 1: a key is not valid text" },
+        { "bad word before more lines", Utf8("{\"ints\": nan,\n  \"floats\": {}\n}\n"), "line 1: " },
         { "key twice", Utf8("{\"ints\": {\"a\": 1, \"a\": 2}}"), "key \"a\" appears twice" },
         { "key in both kinds", Utf8("{\"ints\": {\"a\": 1}, \"floats\": {\"a\": 1}}"), "key \"a\" appears twice" },
         { "section twice", Utf8("{\"ints\": {\"a\": 1}, \"ints\": {}}"), "\"ints\" appears twice" },
@@ -45,6 +48,7 @@ public sealed class PrefsRecoveryTests : IDisposable
 
         Assert.False(prefs.HasKey("a"), label);
         string line = Assert.Single(folder.Log.Lines);
+        Assert.DoesNotContain('\n', line);
         Assert.Contains($" ERROR prefs: {folder.File} is not readable (", line);
         Assert.Contains(problem, line);
         Assert.EndsWith($"); kept aside as {AsideName}; starting empty", line);

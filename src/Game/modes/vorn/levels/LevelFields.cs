@@ -95,8 +95,11 @@ public sealed class LevelFields
         string s = v.Value.GetString()!;
         foreach (string n in names)
             if (Camel(n) == s) return Enum.Parse<T>(n);
-        throw new LevelFormatException(Field(name), $"unknown value \"{s}\" (expected one of {words})");
+        throw new LevelFormatException(Field(name), $"unknown value {Quote(s)} (expected one of {words})");
     }
+
+    /// <summary>A file's word as a message shows it: quoted, escaped and cut short, so the message stays one short line.</summary>
+    public static string Quote(string s) => Kits.JsonText.Quote(s);
 
     /// <summary>The enum name as files spell it: "SimpleWheel" → "simpleWheel".</summary>
     public static string Camel(string name) => char.ToLowerInvariant(name[0]) + name[1..];
@@ -154,6 +157,6 @@ public sealed class LevelFields
     public void RefuseUnknown()
     {
         foreach (var p in element.EnumerateObject())
-            if (!used.Contains(p.Name)) throw new LevelFormatException(Field(p.Name), "unknown field");
+            if (!used.Contains(p.Name)) throw new LevelFormatException(Field(Kits.JsonText.Name(p.Name)), "unknown field");
     }
 }

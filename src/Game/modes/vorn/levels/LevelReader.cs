@@ -45,22 +45,18 @@ public static class LevelReader
         try
         {
             using var doc = JsonDocument.Parse(utf8, new JsonDocumentOptions { MaxDepth = 16 });
+            if (Kits.JsonText.FirstNonText(doc.RootElement) is string bad)
+                throw new LevelFormatException(bad, "not valid text (bytes that are not UTF-8, or an escaped lone UTF-16 surrogate)");
             return Read(new LevelFields(doc.RootElement, ""), source);
         }
         catch (JsonException e)
         {
-            throw new LevelFileException(source, $"{source}: line {(e.LineNumber ?? 0) + 1}: not valid JSON ({FirstSentence(e.Message)})");
+            throw new LevelFileException(source, $"{source}: line {(e.LineNumber ?? 0) + 1}: not valid JSON ({Kits.JsonProblem.Describe(e)})");
         }
         catch (LevelFormatException e)
         {
             throw new LevelFileException(source, $"{source}: {e.Field}: {e.Reason}");
         }
-    }
-
-    private static string FirstSentence(string s)
-    {
-        int dot = s.IndexOf(". ", StringComparison.Ordinal);
-        return (dot > 0 ? s[..dot] : s).TrimEnd('.');
     }
 
     private static VornLevel Read(LevelFields top, string source)
@@ -109,7 +105,7 @@ public static class LevelReader
             "seesaw" => new SeesawObject(f.Path, f.Point("at"), Size(f), f.Number("angle", 0f, -360f, 360f)),
             "wheel" or "simpleWheel" => new WheelObject(f.Path, f.Point("at"), f.Number("r", min: 0.1f, max: 5f), kind == "simpleWheel"),
             "panel" => new PanelObject(f.Path, f.Text("title", maxLength: 40), f.Text("text", maxLength: 200), f.Text("button", "OK", 20)),
-            _ => throw new LevelFormatException(f.Field("kind"), $"unknown kind \"{kind}\" (kinds: {string.Join(", ", Kinds)})"),
+            _ => throw new LevelFormatException(f.Field("kind"), $"unknown kind {LevelFields.Quote(kind)} (kinds: {string.Join(", ", Kinds)})"),
         };
         if (result is BoxObject { Move: BoxMove.MoveBoxUpDown } && !f.Has("targetDown"))
             throw new LevelFormatException(f.Field("targetDown"), "required field is missing (a \"moveBoxUpDown\" box returns there)");
@@ -126,14 +122,14 @@ public static class LevelReader
         {
             "left" => true,
             "right" => false,
-            var other => throw new LevelFormatException(f.Field("facing"), $"expected \"left\" or \"right\", got \"{other}\""),
+            var other => throw new LevelFormatException(f.Field("facing"), $"expected \"left\" or \"right\", got {LevelFields.Quote(other)}"),
         },
         f.Bool("isKillable", true), f.Bool("onCollider", true), f.Integer("pose", 0, 0, 99),
         f.Text("body", "static") switch
         {
             "static" => false,
             "dynamic" => true,
-            var other => throw new LevelFormatException(f.Field("body"), $"expected \"static\" or \"dynamic\", got \"{other}\""),
+            var other => throw new LevelFormatException(f.Field("body"), $"expected \"static\" or \"dynamic\", got {LevelFields.Quote(other)}"),
         });
 
     private static PendulumObject ReadPendulum(LevelFields f, bool tween)
@@ -160,7 +156,7 @@ public static class LevelReader
         if (f.OptionalObject("hanging") is { } h)
         {
             string kind = h.Text("kind");
-            if (kind is not ("enemy" or "friend")) throw new LevelFormatException(h.Field("kind"), $"a hanging character is \"enemy\" or \"friend\", got \"{kind}\"");
+            if (kind is not ("enemy" or "friend")) throw new LevelFormatException(h.Field("kind"), $"a hanging character is \"enemy\" or \"friend\", got {LevelFields.Quote(kind)}");
             hanging = ReadCharacter(h, kind == "friend", hanging: true);
             h.RefuseUnknown();
         }

@@ -1,0 +1,19 @@
+namespace Inkfall.Tools.Reliability;
+
+/// <summary>One generated file: what it is meant to be, how it was spoiled, and its bytes.</summary>
+public sealed record HostileCase(HostileKind Kind, string Mutation, byte[] Bytes)
+{
+    public string FileName => Kind switch
+    {
+        HostileKind.Prefs => "prefs.json",
+        HostileKind.Settings => "settings.json",
+        HostileKind.Level => "level.json",
+        _ => "moves.jsonl",
+    };
+
+    public override string ToString()
+    {
+        string text = System.Text.Encoding.UTF8.GetString(Bytes, 0, Math.Min(Bytes.Length, 100)).ReplaceLineEndings(" ");
+        return $"{Kind} {FileName} ({Mutation}, {Bytes.Length} bytes): {text}";
+    }
+}

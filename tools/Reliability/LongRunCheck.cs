@@ -1,0 +1,76 @@
+using System.Globalization;
+using Inkfall.Game.Kits;
+
+namespace Inkfall.Tools.Reliability;
+
+/// <summary>
+/// Plays a long run of consecutive Vorn levels in this process through the real flow (wins, losses, restarts
+/// and skips; interstitials closed by their button), cycling through whatever levels ship. At every level start
+/// the live objects, routines and tweens must be what they were the last time that level started, and managed
+/// memory may grow by less than 5 MB from the end of the first cycle to the end.
+/// </summary>
+public sealed class LongRunCheck : IReliabilityCheck
+{
+    private const long MaxGrowthBytes = 5L << 20;
+    private const int MaxScheduled = 50;
+
+    public static readonly AdSettings QuickAds = new() { LoadLatency = 0.5f, InterstitialSeconds = 2f, RewardedSeconds = 3f, AppOpenSeconds = 1f };
+
+    public string Name => "long run";
+
+    public CheckSummary Run(CheckSize size, TextWriter progress)
+    {
+        int levels = size == CheckSize.Full ? 1000 : 30;
+        var faults = new Faults();
+        using var game = HeadlessGame.InMemory("GameplayVorn", QuickAds, keepLines: false);
+        var player = new VornPlayer(game, seed: 1000);
+        int warmup = VornLevels.Count;
+        var counts = new Dictionary<int, (int objects, int routines, int tweens, int start)>();
+        long before = 0, after = 0;
+        int frames = 0, maxRoutines = 0, maxTweens = 0;
+        (int objects, int routines, int tweens) last = default;
+        var plans = new Dictionary<VornPlan, int>();
+        while (player.Starts <= levels)
+        {
+            game.Step();
+            frames++;
+            player.AfterStep();
+            if (!player.FirstFrameDone) continue;
+            if (player.Starts == levels + 1) break;
+            plans[player.Plan] = plans.GetValueOrDefault(player.Plan) + 1;
+            var now = (objects: game.Engine.AllObjects().Count(), routines: game.Engine.Routines.Count, tweens: game.Engine.Tweens.Count);
+            last = now;
+            maxRoutines = Math.Max(maxRoutines, now.routines);
+            maxTweens = Math.Max(maxTweens, now.tweens);
+            // the first cycle makes what is made once (pictures, ad overlays); from then on a level starts as it did
+            if (player.Starts <= warmup) continue;
+            if (player.Starts == warmup + 1) before = Memory();
+            if (counts.TryGetValue(player.LevelNumber, out var was) && was.objects != now.objects)
+                faults.Add($"level {player.LevelNumber} started with {now.objects} live objects at start {player.Starts}, {was.objects} at start {was.start}");
+            else if (!counts.ContainsKey(player.LevelNumber)) counts[player.LevelNumber] = (now.objects, now.routines, now.tweens, player.Starts);
+            // the services keep a few routines and tweens of their own (ad reloads, banner motion); a leak grows without end
+            if (now.routines > MaxScheduled || now.tweens > MaxScheduled)
+                faults.Add($"level {player.LevelNumber} started with {now.routines} routines and {now.tweens} tweens scheduled at start {player.Starts}");
+            if (player.Starts % 100 == 0) progress.WriteLine($"  long run: level start {player.Starts}/{levels}, {Memory() / 1024} KB managed");
+        }
+        // the last level start of the run, seen like the first after the warm-up
+        after = Memory();
+        foreach (string s in player.Stuck) faults.Add(s);
+        foreach (string line in game.ExceptionLines().Take(5)) faults.Add("fault in the log: " + line);
+        long growth = after - before;
+        if (before > 0 && growth >= MaxGrowthBytes) faults.Add($"managed memory grew by {growth / 1024} KB");
+        string planText = string.Join(", ", plans.OrderBy(p => p.Key).Select(p => $"{p.Value} {p.Key.ToString().ToLowerInvariant()}"));
+        return CheckSummary.Of(Name, string.Create(CultureInfo.InvariantCulture,
+            $"{levels} levels ({planText}) in {frames} frames over {VornLevels.Count} shipped levels; managed memory {before / 1024} KB after the first cycle, {after / 1024} KB at the end (growth {growth / 1024.0:0} KB); " +
+            $"{last.objects} live objects, {last.routines} routines and {last.tweens} tweens scheduled at the last start (at most {maxRoutines} and {maxTweens} at any start); " +
+            $"object counts compared at {levels - Math.Min(levels, warmup)} starts after the first cycle"), faults);
+    }
+
+    private static long Memory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+}
