@@ -43,6 +43,14 @@ public sealed class AdFaultsCheck : IReliabilityCheck
                 p => PrefKeys.TotalCoinsVorn.GetInt(p) / 50, p => PrefKeys.CurrentLevelNumberVorn.SetInt(p, LosingLevel.Value)),
             new("app-open on return to the foreground", AppOpenUnits, "MainMenu", false,
                 AppOpenOnFocus, _ => 0, Consented),
+            new("Vorn shop: skin video", [AdUnit.Rewarded], "GameplayVorn", true,
+                g => ShopVideo(g, "SkinVideoButton1"), p => PrefKeys.UnlockedSkin[1].GetInt(p)),
+            new("Vorn shop: +200 coins video", [AdUnit.Rewarded], "GameplayVorn", true,
+                g => ShopVideo(g, "StoreFreeCoinsButton"), p => PrefKeys.TotalCoinsVorn.GetInt(p) / 200),
+            new("Vorn win: tripled reward video", [AdUnit.Rewarded], "GameplayVorn", true,
+                g => WinCardVideo(g, "TripleRewardButton"), p => PrefKeys.TotalCoinsVorn.GetInt(p) / 150),
+            new("Vorn win: next skin video", [AdUnit.Rewarded], "GameplayVorn", true,
+                g => WinCardVideo(g, "UnlockSkinVideoButton"), p => PrefKeys.UnlockedSkin[1].GetInt(p)),
         ];
     }
 
@@ -100,6 +108,39 @@ public sealed class AdFaultsCheck : IReliabilityCheck
         game.Run(seconds + 0.3f);
         for (int i = 0; i < 5 && HouseAdNetwork.instance is { Showing: not null }; i++) { game.Click("AdCloseButton"); game.Run(0.3f); }
         game.Run(0.5f);
+    }
+
+    /// <summary>Opens the Vorn shop, asks for a video there, closes what the reward opened and the shop, then skips on.</summary>
+    private static bool ShopVideo(HeadlessGame game, string videoButton)
+    {
+        game.Run(1f);
+        game.Click("ShopButton");
+        game.Run(0.3f);
+        game.Click(videoButton);
+        WatchIfShown(game, GameSettings.Current.Ads.RewardedSeconds);
+        foreach (string close in new[] { "CloseUnlockButton", "StoreCloseButton" })
+            if (game.HasButton(close)) { game.Click(close); game.Run(0.3f); }
+        return NextLevelAfter(game, "SkipButton");
+    }
+
+    /// <summary>Wins level 1, asks for a video on the win card, then claims as a player would if the level is still there.</summary>
+    private static bool WinCardVideo(HeadlessGame game, string videoButton)
+    {
+        var run = GameManagerVorn.instance!;
+        game.Play(VornPlayer.Lines(VornLevels.Played(1), VornPlan.Win), "level 1 (win)");
+        if (!game.RunUntil(() => run.WinPanel.activeSelf, 40f)) return false;
+        game.Run(2.5f);
+        game.Click(videoButton);
+        WatchIfShown(game, GameSettings.Current.Ads.RewardedSeconds);
+        string next = game.HasButton("CloseUnlockButton") ? "CloseUnlockButton" : "NextButton";
+        return NextLevelAfter(game, next);
+    }
+
+    private static bool NextLevelAfter(HeadlessGame game, string button)
+    {
+        var run = GameManagerVorn.instance;
+        if (game.HasButton(button)) game.Click(button);
+        return game.RunUntil(() => GameManagerVorn.instance is { } now && now && now != run, 10f);
     }
 
     private static bool VornLevel(HeadlessGame game, VornPlan plan)

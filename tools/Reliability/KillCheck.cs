@@ -167,7 +167,7 @@ public sealed class KillCheck : IReliabilityCheck
             case 0:
             case 1:
             {
-                var level = VornLevels.Played(before.Int("currentLevelNumberVorn", 1));
+                var level = VornLevels.Played(before.Int("currentLevelNumberVorn", 1), before.Int("randomLevelNumberVorn", 1));
                 lines.AddRange(SolutionScript.Lines(level.Solution));
                 int end = SolutionScript.FrameAt(level.Solution.StrokeTime) + level.Solution.Stroke.Count
                           + level.Solution.Taps.Select(t => SolutionScript.FrameAt(t.Time) + 2).DefaultIfEmpty(0).Max();

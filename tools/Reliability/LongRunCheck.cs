@@ -23,8 +23,10 @@ public sealed class LongRunCheck : IReliabilityCheck
         int levels = size == CheckSize.Full ? 1000 : 30;
         var faults = new Faults();
         using var game = HeadlessGame.InMemory("GameplayVorn", QuickAds, keepLines: false);
-        var player = new VornPlayer(game, seed: 1000);
-        int warmup = VornLevels.Count;
+        // the quick run cycles through the first few levels, so it too sees levels start again
+        int cycle = size == CheckSize.Full ? VornLevels.Count : Math.Min(8, VornLevels.Count);
+        var player = new VornPlayer(game, seed: 1000) { CycleLength = cycle };
+        int warmup = cycle;
         var counts = new Dictionary<int, (int objects, int routines, int tweens, int start)>();
         long before = 0, after = 0;
         int frames = 0, maxRoutines = 0, maxTweens = 0;
@@ -61,7 +63,7 @@ public sealed class LongRunCheck : IReliabilityCheck
         if (before > 0 && growth >= MaxGrowthBytes) faults.Add($"managed memory grew by {growth / 1024} KB");
         string planText = string.Join(", ", plans.OrderBy(p => p.Key).Select(p => $"{p.Value} {p.Key.ToString().ToLowerInvariant()}"));
         return CheckSummary.Of(Name, string.Create(CultureInfo.InvariantCulture,
-            $"{levels} levels ({planText}) in {frames} frames over {VornLevels.Count} shipped levels; managed memory {before / 1024} KB after the first cycle, {after / 1024} KB at the end (growth {growth / 1024.0:0} KB); " +
+            $"{levels} levels ({planText}) in {frames} frames cycling over {cycle} of {VornLevels.Count} shipped levels; managed memory {before / 1024} KB after the first cycle, {after / 1024} KB at the end (growth {growth / 1024.0:0} KB); " +
             $"{last.objects} live objects, {last.routines} routines and {last.tweens} tweens scheduled at the last start (at most {maxRoutines} and {maxTweens} at any start); " +
             $"object counts compared at {levels - Math.Min(levels, warmup)} starts after the first cycle"), faults);
     }

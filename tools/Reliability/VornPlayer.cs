@@ -44,6 +44,8 @@ public sealed class VornPlayer
     public List<string> Stuck { get; } = new();
     /// <summary>When true, level numbers past the last shipped level wrap to 1, so the shipped list is played in cycles.</summary>
     public bool Cycle { get; init; } = true;
+    /// <summary>Level numbers in one cycle: all that ship unless a shorter run wants to see levels again sooner.</summary>
+    public int CycleLength { get; init; } = VornLevels.Count;
 
     public void AfterStep()
     {
@@ -60,6 +62,12 @@ public sealed class VornPlayer
         if (HouseAdNetwork.instance is { Showing: not null })
         {
             if (t - lastClick > 0.5f) { game.Click("AdCloseButton"); lastClick = t; }
+            return;
+        }
+        // every seventh level may ask for a rating first; the player declines
+        if (run.rateUsScreen.activeSelf)
+        {
+            if (t - lastClick > 0.5f) { game.Click("RateCloseButton"); lastClick = t; }
             return;
         }
         bool win = run.WinPanel.activeSelf, lose = run.LosePanel.activeSelf;
@@ -93,14 +101,15 @@ public sealed class VornPlayer
         panelAt = -1f;
         restartedStuck = false;
         int stored = PrefKeys.CurrentLevelNumberVorn.GetInt(game.Prefs);
-        if (Cycle && stored > VornLevels.Count)
+        if (Cycle && stored > CycleLength)
         {
             stored = 1;
             PrefKeys.CurrentLevelNumberVorn.SetInt(game.Prefs, stored);
+            PrefKeys.RandomLevelNumberVorn.SetInt(game.Prefs, 0);
         }
         LevelNumber = stored;
         Plan = planFor(stored);
-        game.Play(Lines(VornLevels.Played(stored), Plan), $"level {stored} ({Plan})");
+        game.Play(Lines(VornLevels.Played(stored, PrefKeys.RandomLevelNumberVorn.GetInt(game.Prefs, 1)), Plan), $"level {stored} ({Plan})");
     }
 
     /// <summary>The input of a plan for a level: its panel's button first, whatever the plan.</summary>
