@@ -29,8 +29,9 @@ public sealed class KillCheck : IReliabilityCheck
     {
         int trials = size == CheckSize.Full ? 200 : 10;
         // counted from the first frame (the game takes about a second to start); 1,500
-        // frames take two seconds or so; one trial in ten is killed while it starts
-        int maxDelayMs = size == CheckSize.Full ? 2500 : 1000;
+        // frames take two seconds or so; one trial in ten is killed while it starts. The quick size kills late
+        // enough that it too meets wins and claims on disk
+        int maxDelayMs = size == CheckSize.Full ? 2500 : 1800;
         var faults = new Faults();
         var random = new Random(20261222);
         string dir = Path.Combine(Path.GetTempPath(), "inkfall-kill-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
