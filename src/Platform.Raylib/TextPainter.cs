@@ -7,8 +7,9 @@ using RColor = Raylib_cs.Color;
 namespace Inkfall.Platform.Raylib;
 
 /// <summary>
-/// Draws text commands: lines split on '\n', each aligned in the command's box, with an optional outline
-/// made of the text drawn offset around the fill. Text goes through reused UTF-8 buffers, so it allocates nothing.
+/// Draws text commands: lines split on '\n' and wrapped at spaces to the command's box width, each aligned in
+/// the box, with an optional outline made of the text drawn offset around the fill. Text goes through reused
+/// UTF-8 buffers, so it allocates nothing.
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
@@ -20,6 +21,7 @@ internal sealed class TextPainter : IDisposable
     private readonly bool pixelFont;
     private byte[] utf8 = new byte[256];
     private byte[] line = new byte[256];
+    private readonly List<(int Start, int End)> spans = new();
 
     public TextPainter(Font font, bool ownsFont)
     {
@@ -40,8 +42,16 @@ internal sealed class TextPainter : IDisposable
 
         float size = c.FontSize;
         float spacing = pixelFont ? size / 10f : size * 0.01f;
-        int lines = 1;
-        for (int i = 0; i < length; i++) if (utf8[i] == '\n') lines++;
+        spans.Clear();
+        int paragraph = 0;
+        for (int i = 0; i <= length; i++)
+        {
+            if (i < length && utf8[i] != '\n') continue;
+            int end = i > paragraph && utf8[i - 1] == '\r' ? i - 1 : i;
+            Wrap(paragraph, end, c.Size.X, size, spacing);
+            paragraph = i + 1;
+        }
+        int lines = spans.Count;
         float lineStep = size * LineHeight;
         float blockHeight = size + (lines - 1) * lineStep;
         int column = (int)c.Align % 3, row = (int)c.Align / 3;
@@ -53,16 +63,38 @@ internal sealed class TextPainter : IDisposable
         };
         bool outlined = c.Color2.a > 0 && c.OutlineWidth > 0;
         RColor fill = c.Color.ToRaylib(), outline = c.Color2.ToRaylib();
-
-        int start = 0;
         for (int n = 0; n < lines; n++)
+            DrawLine(spans[n].Start, spans[n].End, c, column, boxMin.X, top + n * lineStep, size, spacing, outlined, fill, outline);
+    }
+
+    // Greedy: a line ends at the last space that keeps it inside the box; a word wider than the box stays whole.
+    private void Wrap(int start, int end, float maxWidth, float size, float spacing)
+    {
+        int lineStart = start, lastSpace = -1;
+        if (maxWidth > 0)
         {
-            int end = start;
-            while (end < length && utf8[end] != '\n') end++;
-            int lineEnd = end > start && utf8[end - 1] == '\r' ? end - 1 : end;
-            DrawLine(start, lineEnd, c, column, boxMin.X, top + n * lineStep, size, spacing, outlined, fill, outline);
-            start = end + 1;
+            for (int i = start; i <= end; i++)
+            {
+                if (i < end && utf8[i] != ' ') continue;
+                if (lastSpace > lineStart && Measure(lineStart, i, size, spacing) > maxWidth)
+                {
+                    spans.Add((lineStart, lastSpace));
+                    lineStart = lastSpace + 1;
+                }
+                lastSpace = i;
+            }
         }
+        spans.Add((lineStart, end));
+    }
+
+    private unsafe float Measure(int start, int end, float size, float spacing)
+    {
+        int count = end - start;
+        if (count <= 0) return 0f;
+        if (line.Length < count + 1) line = new byte[Math.Max(count + 1, line.Length * 2)];
+        Array.Copy(utf8, start, line, 0, count);
+        line[count] = 0;
+        fixed (byte* p = line) return MeasureTextEx(font, (sbyte*)p, size, spacing).X;
     }
 
     private unsafe void DrawLine(int start, int end, in DrawCommand c, int column, float boxLeft, float y, float size,

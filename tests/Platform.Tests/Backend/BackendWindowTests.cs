@@ -159,6 +159,39 @@ public sealed class BackendWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void text_wider_than_its_box_wraps_at_spaces_and_stays_inside()
+    {
+        using var window = new RaylibWindow(540, 960, "backend test", log);
+        string path = Path.Combine(dir, "wrap.png");
+        var list = NewList(window);
+        // each word fits the 200 px box, two of them side by side do not
+        list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Text, Space = DrawSpace.Screen, Position = new(100, 300), Size = new(200, 400),
+            Text = "MMM MMM MMM", FontSize = 40, Align = TextAnchor.UpperLeft, Color = Color.black,
+        });
+        window.Draw(list);
+        window.SaveScreenshot(path);
+        var shot = RL.LoadImage(path);
+        int inkRows = 0, outside = 0;
+        for (int y = 300; y < 700; y++)
+        {
+            bool ink = false;
+            for (int x = 90; x < 540; x++)
+            {
+                RColor c = RL.GetImageColor(shot, x, y);
+                if (c.R + c.G + c.B >= 150) continue;
+                ink = true;
+                if (x > 305) outside++;
+            }
+            if (ink) inkRows++;
+        }
+        RL.UnloadImage(shot);
+        Assert.Equal(0, outside);
+        Assert.True(inkRows > 2.5f * 40 * 0.6f, $"only {inkRows} rows of ink: the words were not put on three lines");
+    }
+
+    [DisplayFact]
     public void a_key_press_arrives_as_pressed_and_held_then_released()
     {
         using var window = new RaylibWindow(540, 960, "backend test", log);
