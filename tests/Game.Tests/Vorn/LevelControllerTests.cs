@@ -33,6 +33,22 @@ public class LevelControllerTests
     }
 
     [Theory]
+    [InlineData(65, null, "Level65(Clone)")]
+    [InlineData(66, 1, "PoolLevel1(Clone)")]
+    [InlineData(66, null, "PoolLevel1(Clone)")]   // after a skip from 65 the counter was never stored
+    public void level_65_is_the_last_designed_level_and_66_opens_the_pool(int level, int? counter, string played)
+    {
+        using var game = new GameFixture(p =>
+        {
+            p.SetInt("currentLevelNumberVorn", level);
+            if (counter is int c) p.SetInt("randomLevelNumberVorn", c);
+        });
+        game.Step();
+        Assert.Equal(played, Controller.levelInstance!.name);
+        Assert.Equal(0, game.LinesContaining("instead"));
+    }
+
+    [Theory]
     [InlineData(null, 1)]
     [InlineData(1, 1)]
     [InlineData(40, 40)]
@@ -49,7 +65,7 @@ public class LevelControllerTests
         });
         game.Step();
         Assert.Equal(entry, Controller.randomLevelNumber);
-        Assert.NotNull(Controller.levelInstance);
+        Assert.Equal($"PoolLevel{entry}(Clone)", Controller.levelInstance!.name);
     }
 
     [Fact]

@@ -89,12 +89,12 @@ public class LevelFileTests
         return data;
     }
 
+    // won by its own solution with no friend lost, and (past level 3) not by more than one naive stroke
     [Theory, MemberData(nameof(ShippedLevels))]
-    public void every_shipped_level_is_won_by_its_reference_solution(string file)
+    public void every_shipped_level_passes_the_level_checker(string file)
     {
-        var level = LevelReader.Load(Path.Combine(LevelSet.ShippedRoot, file));
-        var result = LevelPlaythrough.PlaySolution(level);
-        Assert.True(result.Won && result.Errors.Count == 0, result.Report());
+        var check = LevelCheckResult.Of(LevelReader.Load(Path.Combine(LevelSet.ShippedRoot, file)));
+        Assert.True(check.Passed, check.Line());
     }
 
     // level 1 is won by any stroke over the enemy: fine as the first level, a fault past level 3
