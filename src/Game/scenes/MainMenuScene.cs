@@ -39,7 +39,7 @@ public static class MainMenuScene
         OutsideButtons(ui, menu);
 
         menu.buyPopups = [UnlockPopup(scene, menu, kel: true), UnlockPopup(scene, menu, kel: false)];
-        menu.notEnoughCoins = NotEnoughCoins(scene, menu);
+        menu.notEnoughCoins = NotEnoughCoins(scene, 25, () => menu.ShowRewardedVideoToUnlockMode(3));
         menu.animatedCoins = CoinAnimation(scene);
         menu.loadingScreen1 = ModeLoadingScreen(scene, "LoadingScreenVorn", "VORN");
         menu.loadingScreen2 = ModeLoadingScreen(scene, "LoadingScreenKel", "KEL");
@@ -190,21 +190,6 @@ public static class MainMenuScene
     /// <summary>The Monster mode's hero at the head of its trail.</summary>
     private static void Hero(GameObject picture, float height) =>
         Picture(Rect(picture, "Hero", Center, new Vector2(height * 0.84f, height), new Vector2(height * 0.28f, -height * 0.05f)), Sprites.Character(0, true, CharacterMood.Idle));
-
-    private static GameObject NotEnoughCoins(Scene scene, MainMenuScript menu)
-    {
-        var popup = Popup(scene, "NotEnoughCoins", 25, new Vector2(420, 460), Palette.UiDanger, out var card);
-        Header(card, "NOT ENOUGH COINS", Palette.UiDanger, 30);
-        Close(card, "NotEnoughCoinsClose", popup);
-        var pile = Rect(card, "Pile", Top, new Vector2(220, 140), new Vector2(0, -74));
-        Picture(Rect(pile, "Coin1", Center, new Vector2(96, 96), new Vector2(-56, -14)), Sprites.Coin);
-        Picture(Rect(pile, "Coin2", Center, new Vector2(96, 96), new Vector2(56, -14)), Sprites.Coin);
-        Picture(Rect(pile, "Coin3", Center, new Vector2(110, 110), new Vector2(0, 10)), Sprites.Coin);
-        Body(card, "Text", "Watch a short video\nand get 200 coins!", new Vector2(380, 80), new Vector2(0, -228));
-        Button(card, "FreeCoinsVideoButton", Bottom, new Vector2(340, 86), new Vector2(0, 36), Palette.UiSuccess,
-               () => menu.ShowRewardedVideoToUnlockMode(3), Sprites.Icon("video"), "+200", 40);
-        return popup;
-    }
 
     private static GameObject CoinAnimation(Scene scene)
     {

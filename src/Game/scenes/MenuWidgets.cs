@@ -55,6 +55,22 @@ public static class MenuWidgets
         Button(card, name, TopRight, new Vector2(64, 64), new Vector2(18, 18), Palette.UiDanger, () => popup.SetActive(false), Sprites.Icon("close"));
 
     /// <summary>A plain label on a card, any number of lines.</summary>
+    /// <summary>The "not enough coins" popup of every shop: a coin pile and a video worth 200 coins.</summary>
+    public static GameObject NotEnoughCoins(Scene scene, int order, Action freeCoinsVideo)
+    {
+        var popup = Popup(scene, "NotEnoughCoins", order, new Vector2(420, 460), Palette.UiDanger, out var card);
+        Header(card, "NOT ENOUGH COINS", Palette.UiDanger, 30);
+        Close(card, "NotEnoughCoinsClose", popup);
+        var pile = Rect(card, "Pile", Top, new Vector2(220, 140), new Vector2(0, -74));
+        Picture(Rect(pile, "Coin1", Center, new Vector2(96, 96), new Vector2(-56, -14)), Sprites.Coin);
+        Picture(Rect(pile, "Coin2", Center, new Vector2(96, 96), new Vector2(56, -14)), Sprites.Coin);
+        Picture(Rect(pile, "Coin3", Center, new Vector2(110, 110), new Vector2(0, 10)), Sprites.Coin);
+        Body(card, "Text", "Watch a short video\nand get 200 coins!", new Vector2(380, 80), new Vector2(0, -228));
+        Button(card, "FreeCoinsVideoButton", Bottom, new Vector2(340, 86), new Vector2(0, 36), Palette.UiSuccess,
+               freeCoinsVideo, Sprites.Icon("video"), "+200", 40);
+        return popup;
+    }
+
     public static Text Body(GameObject card, string name, string text, Vector2 size, Vector2 offset, float fontSize = 28)
         => Label(Rect(card, name, Top, size, offset), text, fontSize, Palette.Text);
 }

@@ -46,7 +46,7 @@ public static class VornShopScreen
         for (int s = 0; s < skins; s++) SkinCell(card, gm, s);
         Body(card, "Hint", "Enemies wear the skin you pick", new Vector2(420, 36), new Vector2(0, -650), 22);
 
-        gm.notEnoughCoins = NotEnoughCoins(scene, gm);
+        gm.notEnoughCoins = NotEnoughCoins(scene, 35, () => gm.ShowRewarded(9));
         gm.characterUnlocked = Enumerable.Range(0, skins).Select(s => Celebration(scene, gm, s)).ToArray();
         var flight = CoinFlightLayer(scene, "AnimatedCoins2", 60, 10, new Vector2(0, -40), coinIconAt);
         flight.flight = 0.55f;
@@ -96,21 +96,6 @@ public static class VornShopScreen
                            () => gm.ShowRewarded(3 + n), Sprites.Icon("video"), "FREE", 26).gameObject;
         offer.SetActive(false);
         gm.watchVideoToUnlockSkinScreens[s] = offer;
-    }
-
-    private static GameObject NotEnoughCoins(Scene scene, GameManagerVorn gm)
-    {
-        var popup = Popup(scene, "NotEnoughCoins", 35, new Vector2(420, 460), Palette.UiDanger, out var card);
-        Header(card, "NOT ENOUGH COINS", Palette.UiDanger, 30);
-        Close(card, "NotEnoughCoinsClose", popup);
-        var pile = Rect(card, "Pile", Top, new Vector2(220, 140), new Vector2(0, -74));
-        Picture(Rect(pile, "Coin1", Center, new Vector2(96, 96), new Vector2(-56, -14)), Sprites.Coin);
-        Picture(Rect(pile, "Coin2", Center, new Vector2(96, 96), new Vector2(56, -14)), Sprites.Coin);
-        Picture(Rect(pile, "Coin3", Center, new Vector2(110, 110), new Vector2(0, 10)), Sprites.Coin);
-        Body(card, "Text", "Watch a short video\nand get 200 coins!", new Vector2(380, 80), new Vector2(0, -228));
-        Button(card, "FreeCoinsVideoButton", Bottom, new Vector2(340, 86), new Vector2(0, 36), Palette.UiSuccess,
-               () => gm.ShowRewarded(9), Sprites.Icon("video"), "+200", 40);
-        return popup;
     }
 
     /// <summary>The first-time celebration of skin <paramref name="s"/>: the new look bobbing among sparkles.</summary>
