@@ -32,11 +32,19 @@ public sealed class LongRunCheck : IReliabilityCheck
         int frames = 0, maxRoutines = 0, maxTweens = 0;
         (int objects, int routines, int tweens) last = default;
         var plans = new Dictionary<VornPlan, int>();
+        int lastStartFrame = 0;
         while (player.Starts <= levels)
         {
             game.Step();
             frames++;
             player.AfterStep();
+            if (player.JustLoaded) lastStartFrame = frames;
+            // no level start for five minutes of play: report it rather than wait for ever
+            if (frames - lastStartFrame > 60 * 300)
+            {
+                faults.Add($"no level started for five minutes after start {player.Starts} (level {player.LevelNumber}, {player.Plan})");
+                break;
+            }
             if (!player.FirstFrameDone) continue;
             if (player.Starts == levels + 1) break;
             plans[player.Plan] = plans.GetValueOrDefault(player.Plan) + 1;

@@ -24,7 +24,7 @@ public sealed class VornPlayer
     private readonly Func<int, VornPlan> planFor;
     private GameManagerVorn? run;
     private float startedAt, panelAt = -1f, lastClick = -10f;
-    private bool restartedStuck;
+    private bool restartedStuck, leftReported;
 
     public VornPlayer(HeadlessGame game, int seed, Func<int, VornPlan>? planFor = null)
     {
@@ -57,7 +57,12 @@ public sealed class VornPlayer
             Begin(now);
             return;
         }
-        if (run == null || !run) return;
+        if (run == null || !run)
+        {
+            // the level is gone and no new one came (a press that landed on a home button): say so once
+            if (run is not null && !leftReported) { leftReported = true; Stuck.Add($"level {LevelNumber} ({Plan}) left the Vorn mode"); }
+            return;
+        }
         float t = game.RealTime;
         if (HouseAdNetwork.instance is { Showing: not null })
         {
@@ -72,7 +77,9 @@ public sealed class VornPlayer
         }
         bool win = run.WinPanel.activeSelf, lose = run.LosePanel.activeSelf;
         if ((win || lose) && panelAt < 0f) panelAt = t;
-        if (win && !run.hasClaimed && t - panelAt > 2.5f && t - lastClick > 1.5f) { game.Click("NextButton"); lastClick = t; }
+        // a friend lost after the win opens the lose panel over the win card: its buttons are the ones to press
+        // (a press on NEXT's place would land on the lose panel's home button)
+        if (win && !lose && !run.hasClaimed && t - panelAt > 2.5f && t - lastClick > 1.5f) { game.Click("NextButton"); lastClick = t; }
         else if (lose && !run.loadingScreen.activeSelf && t - panelAt > 3.5f && t - lastClick > 1.5f)
         {
             game.Click(random.Next(2) == 0 ? "RestartButton" : "SkipButton");
