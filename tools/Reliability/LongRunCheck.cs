@@ -1,5 +1,6 @@
 using System.Globalization;
 using Inkfall.Game.Kits;
+using Inkfall.Game.Modes.Vorn;
 
 namespace Inkfall.Tools.Reliability;
 
@@ -27,7 +28,10 @@ public sealed class LongRunCheck : IReliabilityCheck
         int cycle = size == CheckSize.Full ? VornLevels.Count : Math.Min(8, VornLevels.Count);
         var player = new VornPlayer(game, seed: 1000) { CycleLength = cycle };
         int warmup = cycle;
-        var counts = new Dictionary<int, (int objects, int routines, int tweens, int start)>();
+        var counts = new Dictionary<string, (int objects, int routines, int tweens, int start)>();
+        var seen = new HashSet<string>();
+        // the pool is played by a counter that skips do not advance, so some entries come round late
+        int cycleLevels = cycle, measuredFrom = 0;
         long before = 0, after = 0;
         int frames = 0, maxRoutines = 0, maxTweens = 0;
         (int objects, int routines, int tweens) last = default;
@@ -52,12 +56,17 @@ public sealed class LongRunCheck : IReliabilityCheck
             last = now;
             maxRoutines = Math.Max(maxRoutines, now.routines);
             maxTweens = Math.Max(maxTweens, now.tweens);
-            // the first cycle makes what is made once (pictures, ad overlays); from then on a level starts as it did
+            // a level is known by what was built: past level 65 the same number can play another pool entry
+            string level = LevelControllerVorn.instance?.levelInstance?.name ?? $"level {player.LevelNumber}";
+            bool firstTime = seen.Add(level);
+            // the first cycle makes what is made once (pictures, ad overlays); memory is measured from the first
+            // start after every level has been built once (or after two cycles, when the pool counter left some
+            // entries out), and from then on a level starts as it did before
             if (player.Starts <= warmup) continue;
-            if (player.Starts == warmup + 1) before = Memory();
-            if (counts.TryGetValue(player.LevelNumber, out var was) && was.objects != now.objects)
-                faults.Add($"level {player.LevelNumber} started with {now.objects} live objects at start {player.Starts}, {was.objects} at start {was.start}");
-            else if (!counts.ContainsKey(player.LevelNumber)) counts[player.LevelNumber] = (now.objects, now.routines, now.tweens, player.Starts);
+            if (before == 0 && (seen.Count >= cycleLevels || player.Starts > 2 * warmup)) { before = Memory(); measuredFrom = player.Starts; }
+            if (!firstTime && counts.TryGetValue(level, out var was) && was.objects != now.objects)
+                faults.Add($"{level} started with {now.objects} live objects at start {player.Starts}, {was.objects} at start {was.start}");
+            else if (!counts.ContainsKey(level)) counts[level] = (now.objects, now.routines, now.tweens, player.Starts);
             // the services keep a few routines and tweens of their own (ad reloads, banner motion); a leak grows without end
             if (now.routines > MaxScheduled || now.tweens > MaxScheduled)
                 faults.Add($"level {player.LevelNumber} started with {now.routines} routines and {now.tweens} tweens scheduled at start {player.Starts}");
@@ -68,12 +77,13 @@ public sealed class LongRunCheck : IReliabilityCheck
         foreach (string s in player.Stuck) faults.Add(s);
         foreach (string line in game.ExceptionLines().Take(5)) faults.Add("fault in the log: " + line);
         long growth = after - before;
-        if (before > 0 && growth >= MaxGrowthBytes) faults.Add($"managed memory grew by {growth / 1024} KB");
+        if (before == 0) faults.Add($"memory was not measured: the run ended within its first two cycles");
+        else if (growth >= MaxGrowthBytes) faults.Add($"managed memory grew by {growth / 1024} KB");
         string planText = string.Join(", ", plans.OrderBy(p => p.Key).Select(p => $"{p.Value} {p.Key.ToString().ToLowerInvariant()}"));
         return CheckSummary.Of(Name, string.Create(CultureInfo.InvariantCulture,
-            $"{levels} levels ({planText}) in {frames} frames cycling over {cycle} of {VornLevels.Count} shipped levels; managed memory {before / 1024} KB after the first cycle, {after / 1024} KB at the end (growth {growth / 1024.0:0} KB); " +
+            $"{levels} levels ({planText}) in {frames} frames cycling over {cycle} of {VornLevels.Count} shipped levels; managed memory {before / 1024} KB from start {measuredFrom} ({seen.Count} of {cycleLevels} levels built by the end), {after / 1024} KB at the end (growth {growth / 1024.0:0} KB); " +
             $"{last.objects} live objects, {last.routines} routines and {last.tweens} tweens scheduled at the last start (at most {maxRoutines} and {maxTweens} at any start); " +
-            $"object counts compared at {levels - Math.Min(levels, warmup)} starts after the first cycle"), faults);
+            $"object counts compared at {levels - Math.Min(levels, warmup)} starts after the first cycle, by the level built"), faults);
     }
 
     private static long Memory()
