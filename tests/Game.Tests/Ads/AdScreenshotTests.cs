@@ -32,17 +32,6 @@ public sealed class AdScreenshotTests
         return path;
     }
 
-    private static Color Pixel(string png, int x, int y)
-    {
-        var image = Raylib_cs.Raylib.LoadImage(png);
-        try
-        {
-            var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
-            return new Color(c.R / 255f, c.G / 255f, c.B / 255f);
-        }
-        finally { Raylib_cs.Raylib.UnloadImage(image); }
-    }
-
     private static bool Near(Color a, Color b) => MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b) < 0.15f;
 
     [DisplayFact]
@@ -56,12 +45,12 @@ public sealed class AdScreenshotTests
 
         // the strip at the bottom and the big banner over the middle of the win card wear their game's colour
         bool Advertised(Color c) => Kits.Ads.HouseAdCreative.All.Any(a => Near(c, a.Accent));
-        Assert.True(Advertised(Pixel(banner, 200, 960 - 10)), banner);
-        Assert.True(Advertised(Pixel(big, 140, 560)), big);
+        Assert.True(Advertised(Png.Pixel(banner, 200, 960 - 10)), banner);
+        Assert.True(Advertised(Png.Pixel(big, 140, 560)), big);
         // full-screen ads cover the level's top corners with their own backdrop and show the close button
         foreach (var shot in new[] { interstitial, rewarded })
         {
-            var corner = Pixel(shot, 5, 200);
+            var corner = Png.Pixel(shot, 5, 200);
             Assert.False(Near(corner, Inkfall.Game.Art.Palette.SkyTop), $"{shot}: {corner}");
         }
     }

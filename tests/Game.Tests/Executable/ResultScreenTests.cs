@@ -6,17 +6,6 @@ namespace Inkfall.Game.Tests.Executable;
 
 public sealed class ResultScreenTests
 {
-    private static Color Pixel(string png, int x, int y)
-    {
-        var image = Raylib_cs.Raylib.LoadImage(png);
-        try
-        {
-            var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
-            return new Color(c.R / 255f, c.G / 255f, c.B / 255f);
-        }
-        finally { Raylib_cs.Raylib.UnloadImage(image); }
-    }
-
     /// <summary>Plays level 12 in a real window for <paramref name="seconds"/> after <paramref name="act"/>, then saves the frame.</summary>
     private static string Shoot(string name, Action<GameManagerVorn> act, float seconds)
     {
@@ -45,7 +34,7 @@ public sealed class ResultScreenTests
         foreach (var shot in new[] { win, lose })
         {
             // beside the big banner, which the result screens show in the middle of the card
-            var card = Pixel(shot, 70, 430);
+            var card = Png.Pixel(shot, 70, 430);
             Assert.True(card.r > 0.9f && card.g > 0.9f && card.b > 0.9f, $"{shot}: {card}");
 
         }

@@ -6,17 +6,6 @@ namespace Inkfall.Game.Tests.Executable;
 
 public sealed class ShopScreenTests
 {
-    private static Color Pixel(string png, int x, int y)
-    {
-        var image = Raylib_cs.Raylib.LoadImage(png);
-        try
-        {
-            var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
-            return new Color(c.R / 255f, c.G / 255f, c.B / 255f);
-        }
-        finally { Raylib_cs.Raylib.UnloadImage(image); }
-    }
-
     /// <summary>Level 7 in a real window, with <paramref name="open"/> showing a screen, saved after half a second.</summary>
     private static string Shoot(string name, Action<GameManagerVorn> open)
     {
@@ -42,14 +31,14 @@ public sealed class ShopScreenTests
     {
         string shop = Shoot("shop", gm => gm.storeCoin.transform.parent!.GetComponent<Button>()!.onClick.Invoke());
         // the plain skin's card face, pale sky blue, between its picture and its price
-        var cell = Pixel(shop, 100, 330);
+        var cell = Png.Pixel(shop, 100, 330);
         Assert.True(cell.b > 0.9f && cell.g > 0.85f && cell.r > 0.75f, $"{shop}: {cell}");
 
         string rate = Shoot("rate", gm => gm.rateUsScreen.SetActive(true));
-        var card = Pixel(rate, 80, 420);
+        var card = Png.Pixel(rate, 80, 420);
         Assert.True(card.r > 0.9f && card.g > 0.9f && card.b > 0.9f, $"{rate}: {card}");
         // the dim darkens the sky outside the card
-        var sky = Pixel(rate, 10, 500);
+        var sky = Png.Pixel(rate, 10, 500);
         Assert.True(sky.b < 0.8f, $"{rate}: {sky}");
     }
 }
