@@ -30,7 +30,7 @@ public static class LevelRender
         var sheets = new SortedDictionary<string, List<(string, string)>>(StringComparer.Ordinal);
         foreach (var level in levels)
         {
-            var (list, number) = new LevelCheckResult(level, null!, null).Place;
+            var (list, number) = LevelCheckResult.PlaceOf(level.Source);
             string name = number > 0 ? $"{list}-{number:000}" : Path.GetFileNameWithoutExtension(level.Source);
             string png = Path.GetFullPath(Path.Combine(outDir, name + ".png"));
             Render(window, level, list == "pool" ? LevelControllerVorn.DesignedLevelCount + number : Math.Max(1, number), png);

@@ -26,14 +26,13 @@ public sealed record LevelCheckResult(VornLevel Level, PlaythroughResult Solutio
     public bool TooEasy => NaiveWins is { Count: > 1 };
 
     /// <summary>"designed" or "pool" from the file's folder, and the number from its name; 0 when neither says.</summary>
-    public (string List, int Number) Place
+    public (string List, int Number) Place => PlaceOf(Level.Source);
+
+    public static (string List, int Number) PlaceOf(string source)
     {
-        get
-        {
-            string list = Path.GetFileName(Path.GetDirectoryName(Level.Source)) ?? "";
-            int.TryParse(Path.GetFileNameWithoutExtension(Level.Source), NumberStyles.None, CultureInfo.InvariantCulture, out int n);
-            return (list, n);
-        }
+        string list = Path.GetFileName(Path.GetDirectoryName(source)) ?? "";
+        int.TryParse(Path.GetFileNameWithoutExtension(source), NumberStyles.None, CultureInfo.InvariantCulture, out int n);
+        return (list, n);
     }
 
     public bool Passed => SolutionWins && !(TooEasy && Place.List == "designed" && Place.Number > LastLevelOpenToNaiveStrokes);
