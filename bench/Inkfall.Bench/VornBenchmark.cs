@@ -15,9 +15,10 @@ namespace Inkfall.Bench;
 [MemoryDiagnoser]
 public class VornBenchmark
 {
-    private const float Frame = 1f / 60f;
     private Engine engine = null!;
-    private readonly FrameInput input = new();
+    private FrameRunner runner = null!;
+    private VornLevel played = null!;
+    private FrameInput input => runner.Input;
     private readonly DrawList drawList = new();
     private LineNewVorn line = null!;
     private Vector3 lineStart;
@@ -28,12 +29,11 @@ public class VornBenchmark
 
     private void Start()
     {
-        GameplayVornScene.LevelFile = Heaviest();
+        played = Heaviest();
         var log = new Log();
         engine = new Engine(new EngineOptions { Log = log, Prefs = Prefs.InMemory(log), Device = new FakeDevice() });
-        BuildList.Register(engine.SceneManager);
-        BuildList.Start(engine, SceneNames.GameplayVorn);
-        for (int i = 0; i < 3; i++) engine.Step(input, Frame);
+        runner = BuildList.Run(engine, RunStart.Playing(played));
+        runner.Frames(3);
     }
 
     [GlobalSetup(Target = nameof(FallingLineFrame))]
@@ -51,8 +51,7 @@ public class VornBenchmark
             input.PointerPressed = down;
             input.PointerReleased = up;
             input.PointerHeld = !up;
-            engine.Step(input, Frame);
-            input.ClearEdges();
+            runner.Step();
         }
         float left = area.min.X + 0.3f, width = area.size.X - 0.6f, top = area.max.Y - 0.3f;
         Pointer(new Vector2(left, top), true, false);
@@ -61,8 +60,8 @@ public class VornBenchmark
         Pointer(new Vector2(left, top), false, true);
         line = LineNewVorn.instance!;
         if (line.pointsCount < LineDrawerVorn.MaxPoints) throw new InvalidOperationException($"the stroke kept only {line.pointsCount} points");
-        for (int i = 0; i < 40; i++) engine.Step(input, Frame);
-        Console.WriteLine($"// line: {line.pointsCount} points, {line.gameObject.GetComponents<CircleCollider2D>().Length} circles, level {GameplayVornScene.LevelFile!.Source}");
+        runner.Frames(40);
+        Console.WriteLine($"// line: {line.pointsCount} points, {line.gameObject.GetComponents<CircleCollider2D>().Length} circles, level {played.Source}");
         lineStart = line.transform.position;
     }
 
@@ -78,7 +77,7 @@ public class VornBenchmark
             line.rb.velocity = Vector2.Zero;
             line.rb.angularVelocity = 0f;
         }
-        engine.Step(input, Frame);
+        runner.Step();
         engine.BuildDrawList(drawList);
     }
 
@@ -90,13 +89,12 @@ public class VornBenchmark
     public void ReloadGameplayVorn()
     {
         engine.SceneManager.LoadNow(SceneNames.GameplayVorn);
-        engine.Step(input, Frame);
+        runner.Step();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         engine.Dispose();
-        GameplayVornScene.LevelFile = null;
     }
 }

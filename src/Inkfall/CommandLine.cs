@@ -46,8 +46,6 @@ public sealed record CommandLine
                 _ => throw new ArgumentException($"unknown option '{a}'"),
             };
         }
-        if (c.LevelFile != null && c.Scene != null && c.Scene != "GameplayVorn")
-            throw new ArgumentException($"--level-file plays its level in GameplayVorn; drop --scene {c.Scene}");
         if (c.Screenshot != null && c.Headless) throw new ArgumentException("--screenshot needs a window; drop --headless");
         if (c.Screenshot != null && !c.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new ArgumentException($"--screenshot writes a PNG: give a file name ending in .png, not '{c.Screenshot}'");

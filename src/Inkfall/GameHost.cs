@@ -1,26 +1,24 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Inkfall.Game.Scenes;
 using Inkfall.Platform;
 using Inkfall.Platform.Raylib;
 
 namespace Inkfall;
 
-/// <summary>Drives the engine frame by frame, headless or in a window, and stops on --frames, the window or a signal.</summary>
+/// <summary>Runs the game's frames headless or in a window, and stops on --frames, the window or a signal.</summary>
 public sealed class GameHost
 {
-    private const float FixedFrame = 1f / 60f;
     private readonly Engine engine;
     private readonly CommandLine options;
+    private readonly RunStart start;
     private readonly InputScript? script;
-    private readonly FrameInput input = new();
     private volatile bool stopRequested;
 
-    public GameHost(Engine engine, CommandLine options, InputScript? script)
+    public GameHost(Engine engine, CommandLine options, RunStart start, InputScript? script)
     {
-        this.engine = engine; this.options = options; this.script = script;
+        this.engine = engine; this.options = options; this.start = start; this.script = script;
     }
-
-    private bool MoreFrames(int done) => !stopRequested && (options.Frames is not int n || done < n);
 
     // Ctrl+C and a polite kill end the run at a frame boundary, so the quit is reported and progress written.
     private IDisposable[] StopOnSignals() =>
@@ -29,39 +27,39 @@ public sealed class GameHost
         PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stopRequested = true; }),
     ];
 
+    private FrameRunner Begin()
+    {
+        var runner = BuildList.Run(engine, start);
+        if (script != null) runner.Play(script);
+        return runner;
+    }
+
     public int RunHeadless()
     {
         var signals = StopOnSignals();
-        try { return Headless(); }
+        try
+        {
+            var runner = Begin();
+            runner.RunHeadless(options.Frames, options.FixedStep ? () => FrameRunner.FixedFrame : Pace(), () => stopRequested);
+            return 0;
+        }
         finally { foreach (var s in signals) s.Dispose(); }
     }
 
-    private int Headless()
+    // paces frames at 60 a second on the real clock; each frame lasts what the clock says it did
+    private static Func<float> Pace()
     {
-        Game.Scenes.BuildList.Start(engine, options.Scene);
         var clock = Stopwatch.StartNew();
         double last = 0;
-        int frame = 0;
-        while (MoreFrames(frame))
+        return () =>
         {
-            frame++;
-            float dt;
-            if (options.FixedStep) dt = FixedFrame;
-            else
-            {
-                // pace at 60 frames a second on the real clock
-                double target = last + FixedFrame, now = clock.Elapsed.TotalSeconds;
-                if (now < target) Thread.Sleep(TimeSpan.FromSeconds(target - now));
-                now = clock.Elapsed.TotalSeconds;
-                dt = (float)(now - last);
-                last = now;
-            }
-            input.ClearEdges();
-            script?.Apply(frame, input, engine);
-            engine.Step(input, dt);
-            engine.Audio.Drain(static _ => { });
-        }
-        return 0;
+            double target = last + FrameRunner.FixedFrame, now = clock.Elapsed.TotalSeconds;
+            if (now < target) Thread.Sleep(TimeSpan.FromSeconds(target - now));
+            now = clock.Elapsed.TotalSeconds;
+            float dt = (float)(now - last);
+            last = now;
+            return dt;
+        };
     }
 
     public int RunWindow()
@@ -88,20 +86,19 @@ public sealed class GameHost
     {
         var list = new DrawList();
         engine.Screen.Resize(window.ViewWidth, window.ViewHeight);
-        Game.Scenes.BuildList.Start(engine, options.Scene);
-        int frame = 0;
-        while (MoreFrames(frame) && !window.ShouldClose)
+        var runner = Begin();
+        runner.Sound = window.PlayAudio;
+        runner.FrameEnded += () =>
         {
-            frame++;
-            input.ClearEdges();
-            // a script drives the pointer and keys on its own, so a stray mouse cannot disturb a replay
-            if (script != null) script.Apply(frame, input, engine);
-            else window.PollInput(input);
-            engine.Screen.Resize(window.ViewWidth, window.ViewHeight);
-            engine.Step(input, options.FixedStep ? FixedFrame : window.FrameTime);
             engine.BuildDrawList(list);
             window.Draw(list);
-            window.PlayAudio(engine.Audio);
+        };
+        while (!stopRequested && (options.Frames is not int n || runner.Frame < n) && !window.ShouldClose)
+        {
+            // a script drives the pointer and keys on its own, so a stray mouse cannot disturb a replay
+            if (script == null) window.PollInput(runner.Input);
+            engine.Screen.Resize(window.ViewWidth, window.ViewHeight);
+            runner.Step(options.FixedStep ? FrameRunner.FixedFrame : window.FrameTime);
         }
         if (options.Screenshot != null)
         {

@@ -1,5 +1,6 @@
 using Inkfall.Game;
 using Inkfall.Game.Kits;
+using Inkfall.Game.Levels;
 using Inkfall.Game.Modes.Vorn.Levels;
 using Inkfall.Game.Scenes;
 using Inkfall.Platform;
@@ -18,15 +19,17 @@ public static class Program
         catch (ArgumentException e) { return Fail(stderr, e.Message); }
         if (options.Help) { stderr.WriteLine(CommandLine.Usage); return 0; }
 
+        var start = new RunStart(options.Scene);
         if (options.LevelFile != null)
         {
             // a bad level file stops the run before the first frame, with the file, the field and the reason
-            try { GameplayVornScene.LevelFile = LevelReader.Load(options.LevelFile); }
+            try { start = RunStart.Playing(LevelModes.ForFile(options.LevelFile).Load(options.LevelFile)); }
             catch (LevelFileException e) { return Fail(stderr, e.Message); }
-            options = options with { Scene = SceneNames.GameplayVorn };
+            string scene = start.FirstScene;
+            if (options.Scene != null && options.Scene != scene) return Fail(stderr, $"--level-file plays its level in {scene}; drop --scene {options.Scene}");
         }
 
-        string first = options.Scene ?? BuildList.FirstScene;
+        string first = start.FirstScene;
         if (!BuildList.Contains(first)) return Fail(stderr, $"unknown scene '{first}' (scenes: {string.Join(", ", BuildList.Names)})");
 
         if (options.Screenshot != null)
@@ -61,9 +64,7 @@ public static class Program
             Device = new DesktopDevice(log),
             Prefs = Prefs.Open(dataDir, log),
         });
-        BuildList.Register(engine.SceneManager);
-
-        var host = new GameHost(engine, options, script);
+        var host = new GameHost(engine, options, start, script);
         try
         {
             return options.Headless ? host.RunHeadless() : host.RunWindow();
@@ -79,7 +80,6 @@ public static class Program
         {
             engine.Quit();
             engine.Dispose();
-            GameplayVornScene.LevelFile = null;
         }
     }
 

@@ -1,4 +1,5 @@
 using Inkfall.Game.Kits.Analytics;
+using Inkfall.Game.Levels;
 using Inkfall.Game.Scenes;
 using Inkfall.Platform;
 
@@ -9,7 +10,8 @@ public sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameFixture(Action<Prefs>? seed = null, string? scene = null)
+    /// <param name="level">a level file to play, as --level-file plays it (in its mode's scene)</param>
+    public GameFixture(Action<Prefs>? seed = null, string? scene = null, ILevelFile? level = null)
     {
         AnalyticsJournal.Clear();
         Log = new Log { KeepLines = true };
@@ -17,27 +19,20 @@ public sealed class GameFixture : IDisposable
         seed?.Invoke(Prefs);
         Engine = new Engine(new EngineOptions { Log = Log, Prefs = Prefs, Device = new FakeDevice() });
         Engine.Audio.KeepHistory = true;
-        BuildList.Register(Engine.SceneManager);
-        BuildList.Start(Engine, scene ?? SceneNames.GameplayVorn);
+        Runner = BuildList.Run(Engine, new RunStart(level == null ? scene ?? SceneNames.GameplayVorn : scene, level));
     }
 
     public Engine Engine { get; }
+    public FrameRunner Runner { get; }
     public Log Log { get; }
     public Prefs Prefs { get; }
-    public FrameInput Input { get; } = new();
+    public FrameInput Input => Runner.Input;
     public float GameTime => Engine.Time.time;
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Engine.Step(Input, Frame);
-            Input.ClearEdges();
-        }
-    }
+    public void Step(int frames = 1) => Runner.Frames(frames);
 
     /// <summary>Steps whole frames until <paramref name="seconds"/> of real time have passed.</summary>
-    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-3f));
+    public void Run(float seconds) => Runner.Run(seconds);
 
     /// <summary>Steps until the condition holds; returns the real time it took, or fails after <paramref name="limit"/> s.</summary>
     public float RunUntil(Func<bool> condition, float limit = 20f)

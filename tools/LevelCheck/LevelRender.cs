@@ -1,6 +1,5 @@
 using Inkfall.Game;
-using Inkfall.Game.Modes.Vorn;
-using Inkfall.Game.Modes.Vorn.Levels;
+using Inkfall.Game.Levels;
 using Inkfall.Game.Scenes;
 using Inkfall.Platform;
 using Inkfall.Platform.Raylib;
@@ -16,7 +15,7 @@ public static class LevelRender
     private const int SettleFrames = 45;
     private const int Columns = 10, CellWidth = 135, CellHeight = 240;
 
-    public static int Run(IReadOnlyList<VornLevel> levels, string outDir)
+    public static int Run(IReadOnlyList<ILevelFile> levels, string outDir)
     {
         if (!RaylibWindow.DisplayAvailable)
         {
@@ -30,10 +29,10 @@ public static class LevelRender
         var sheets = new SortedDictionary<string, List<(string, string)>>(StringComparer.Ordinal);
         foreach (var level in levels)
         {
-            var (list, number) = LevelCheckResult.PlaceOf(level.Source);
+            var (list, number) = LevelMode.PlaceOf(level.Source);
             string name = number > 0 ? $"{list}-{number:000}" : Path.GetFileNameWithoutExtension(level.Source);
             string png = Path.GetFullPath(Path.Combine(outDir, name + ".png"));
-            Render(window, level, list == "pool" ? LevelControllerVorn.DesignedLevelCount + number : Math.Max(1, number), png);
+            Render(window, level, png);
             Console.WriteLine($"rendered {png}");
             if (!sheets.TryGetValue(list, out var cells)) sheets[list] = cells = [];
             cells.Add((png, number > 0 ? $"{list} {number}" : name));
@@ -47,34 +46,21 @@ public static class LevelRender
         return 0;
     }
 
-    private static void Render(RaylibWindow window, VornLevel level, int shownNumber, string png)
+    private static void Render(RaylibWindow window, ILevelFile level, string png)
     {
         var log = new Log();
         var prefs = Prefs.InMemory(log);
-        prefs.SetInt("currentLevelNumberVorn", shownNumber);
-        var previous = GameplayVornScene.LevelFile;
-        GameplayVornScene.LevelFile = level;
+        level.Mode.PrepareToShow(prefs, level);
         using var engine = new Engine(new EngineOptions { Seed = 1, Log = log, Prefs = prefs, Device = new FakeDevice() });
-        try
+        var list = new DrawList();
+        engine.Screen.Resize(window.ViewWidth, window.ViewHeight);
+        var runner = BuildList.Run(engine, RunStart.Playing(level));
+        runner.FrameEnded += () =>
         {
-            var list = new DrawList();
-            var input = new FrameInput();
-            engine.Screen.Resize(window.ViewWidth, window.ViewHeight);
-            BuildList.Register(engine.SceneManager);
-            BuildList.Start(engine, SceneNames.GameplayVorn);
-            for (int f = 0; f < SettleFrames; f++)
-            {
-                input.ClearEdges();
-                engine.Step(input, 1f / 60f);
-                engine.Audio.Drain(static _ => { });
-                engine.BuildDrawList(list);
-                window.Draw(list);
-            }
-            window.SaveScreenshot(png);
-        }
-        finally
-        {
-            GameplayVornScene.LevelFile = previous;
-        }
+            engine.BuildDrawList(list);
+            window.Draw(list);
+        };
+        runner.Frames(SettleFrames);
+        window.SaveScreenshot(png);
     }
 }

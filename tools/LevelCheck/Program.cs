@@ -1,11 +1,13 @@
 using System.Globalization;
+using Inkfall.Game.Levels;
 using Inkfall.Game.Modes.Vorn.Levels;
 
-// Checks Vorn level files: each must follow the format, be won by its own reference solution without a
-// friend dying, and not be won by more than one naive stroke (a level won by nearly anything asks nothing).
+// Checks level files of every mode: each must follow its mode's format, be won cleanly by its own reference
+// solution, and not be won by more naive inputs than its mode allows (a level won by nearly anything asks nothing).
+// A file's mode is the one whose folder it lies in (content/levels/vorn/...); other files are Vorn levels.
 // usage: LevelCheck [--script] [--no-naive] [--png DIR] [FILE|DIR ...]   (default: the shipped levels)
 //   --script     print each level's solution as an input script for `--level-file F --input S`
-//   --no-naive   skip the naive strokes (faster while designing)
+//   --no-naive   skip the naive inputs (faster while designing)
 //   --png DIR    render each level as the player first sees it, and a contact sheet per list (needs a display)
 bool printScript = args.Contains("--script");
 bool naive = !args.Contains("--no-naive");
@@ -13,7 +15,7 @@ int pngAt = Array.IndexOf(args, "--png");
 if (pngAt >= 0 && pngAt + 1 >= args.Length) { Console.Error.WriteLine("LevelCheck: --png needs a folder"); return 2; }
 string? pngDir = pngAt >= 0 ? args[pngAt + 1] : null;
 var targets = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (pngAt < 0 || i != pngAt + 1)).ToList();
-if (targets.Count == 0) targets.Add(LevelSet.ShippedRoot);
+if (targets.Count == 0) targets.AddRange(LevelModes.All.Select(m => m.ShippedRoot).Where(Directory.Exists));
 
 var files = new List<string>();
 foreach (string t in targets)
@@ -25,20 +27,23 @@ foreach (string t in targets)
 
 if (pngDir != null)
 {
-    var readable = new List<VornLevel>();
+    var readable = new List<ILevelFile>();
     foreach (string file in files)
     {
-        try { readable.Add(LevelReader.Load(file)); }
+        try { readable.Add(LevelModes.ForFile(file).Load(file)); }
         catch (LevelFileException e) { Console.WriteLine("REFUSED " + e.Message); }
     }
     return Inkfall.Tools.LevelCheck.LevelRender.Run(readable, pngDir);
 }
 
 int failed = 0, easy = 0;
+var modes = new List<LevelMode>();
 foreach (string file in files)
 {
-    VornLevel level;
-    try { level = LevelReader.Load(file); }
+    ILevelFile level;
+    var mode = LevelModes.ForFile(file);
+    if (!modes.Contains(mode)) modes.Add(mode);
+    try { level = mode.Load(file); }
     catch (LevelFileException e)
     {
         Console.WriteLine("REFUSED " + e.Message);
@@ -47,7 +52,7 @@ foreach (string file in files)
     }
     if (printScript)
     {
-        foreach (string line in SolutionScript.Lines(level.Solution)) Console.WriteLine(line);
+        foreach (string line in mode.SolutionLines(level)) Console.WriteLine(line);
         continue;
     }
     var check = LevelCheckResult.Of(level, naive);
@@ -55,5 +60,5 @@ foreach (string file in files)
     if (!check.SolutionWins) failed++;
     else if (!check.Passed) easy++;
 }
-if (!printScript) Console.WriteLine($"{files.Count} level(s), {failed} failed, {easy} too easy (a designed level past {LevelCheckResult.LastLevelOpenToNaiveStrokes} won by more than one naive stroke)");
+if (!printScript) Console.WriteLine($"{files.Count} level(s), {failed} failed, {easy} too easy ({string.Join("; ", modes.Select(m => m.TooEasyRule))})");
 return failed + easy == 0 ? 0 : 1;

@@ -1,3 +1,4 @@
+using Inkfall.Game.Levels;
 using Inkfall.Game.App;
 using Inkfall.Game.Kits;
 using Inkfall.Game.Kits.Ads;

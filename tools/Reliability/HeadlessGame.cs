@@ -6,23 +6,22 @@ using Inkfall.Platform;
 namespace Inkfall.Tools.Reliability;
 
 /// <summary>
-/// The game in this process, stepped frame by frame exactly as the executable's headless loop steps it (fixed
-/// 1/60 s frames, scripted input applied before each step). Scripts can be added while it runs; each counts its
-/// frames from the frame it was added for.
+/// The game in this process, stepped frame by frame through the executable's own <see cref="FrameRunner"/>
+/// (fixed 1/60 s frames, scripted input applied before each step). Scripts can be added while it runs; each
+/// counts its frames from the frame it was added for.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
-
-    private readonly List<(InputScript script, int start)> scripts = new();
+    public const float FrameSeconds = FrameRunner.FixedFrame;
 
     public HeadlessGame(Prefs prefs, Log log, IDevice device, string scene, ulong seed = 1)
     {
         Log = log;
         Prefs = prefs;
-        Engine = new Engine(new EngineOptions { Seed = seed, Log = log, Prefs = prefs, Device = device });
-        BuildList.Register(Engine.SceneManager);
-        BuildList.Start(Engine, scene);
+        // the suite counts faults itself (a kill trial or a long run reports them), so they are contained here
+        Engine = new Engine(new EngineOptions { Seed = seed, Log = log, Prefs = prefs, Device = device, Faults = FaultPolicy.Contain });
+        Runner = BuildList.Run(Engine, new RunStart(scene));
+        Runner.FrameEnded += () => { if (Inkfall.Game.Kits.Ads.HouseAdNetwork.instance is { Showing: not null }) FullScreenAdShown = true; };
     }
 
     /// <summary>A game on in-memory preferences and a fake device, with <paramref name="ads"/> as the run's ad settings.</summary>
@@ -43,59 +42,30 @@ public sealed class HeadlessGame : IDisposable
     private static bool IsFault(string line) => line.Contains(" ERROR ", StringComparison.Ordinal) && line.Contains("Exception", StringComparison.Ordinal);
 
     public Engine Engine { get; }
+    public FrameRunner Runner { get; }
     public Log Log { get; }
     public Prefs Prefs { get; }
-    public FrameInput Input { get; } = new();
+    public FrameInput Input => Runner.Input;
     /// <summary>The number of the last frame stepped (1 after the first step).</summary>
-    public int Frame { get; private set; }
-    public float RealTime => Engine.Time.unscaledTime;
+    public int Frame => Runner.Frame;
+    public float RealTime => Runner.RealTime;
     /// <summary>Whether a full-screen ad was on screen after any frame so far.</summary>
     public bool FullScreenAdShown { get; private set; }
 
     /// <summary>Plays <paramref name="script"/> from the next frame on: its frame 1 is the next step.</summary>
-    public void Play(InputScript script) => scripts.Add((script, Frame + 1));
+    public void Play(InputScript script) => Runner.Play(script);
 
     public void Play(IReadOnlyList<string> lines, string source) => Play(InputScript.Parse(lines, source));
 
-    public void Step()
-    {
-        Frame++;
-        Input.ClearEdges();
-        Input.FocusLost = pendingFocus;
-        pendingFocus = null;
-        foreach (var (script, start) in scripts) script.Apply(Frame - start + 1, Input, Engine);
-        scripts.RemoveAll(s => Frame - s.start + 1 > s.script.LastFrame + 2);
-        Engine.Step(Input, FrameSeconds);
-        Engine.Audio.Drain(static _ => { });
-        if (Inkfall.Game.Kits.Ads.HouseAdNetwork.instance is { Showing: not null }) FullScreenAdShown = true;
-    }
-
-    private bool? pendingFocus;
+    public void Step() => Runner.Step();
 
     /// <summary>Steps one frame in which the app goes to the background (<paramref name="lost"/>) or comes back.</summary>
-    public void Focus(bool lost)
-    {
-        pendingFocus = lost;
-        Step();
-    }
+    public void Focus(bool lost) => Runner.Focus(lost);
 
-    public void Run(float seconds)
-    {
-        int frames = (int)MathF.Ceiling(seconds / FrameSeconds - 1e-3f);
-        for (int i = 0; i < frames; i++) Step();
-    }
+    public void Run(float seconds) => Runner.Run(seconds);
 
     /// <summary>Steps until <paramref name="condition"/> holds; false when <paramref name="limitSeconds"/> of real time pass first.</summary>
-    public bool RunUntil(Func<bool> condition, float limitSeconds)
-    {
-        float end = RealTime + limitSeconds;
-        while (!condition())
-        {
-            if (RealTime > end) return false;
-            Step();
-        }
-        return true;
-    }
+    public bool RunUntil(Func<bool> condition, float limitSeconds) => Runner.RunUntil(condition, limitSeconds);
 
     /// <summary>Clicks the button of that name from the next frame on, through scripted input as a player's tap.</summary>
     public void Click(string name) => Play([$$"""{"frame": 1, "click": "{{name}}"}"""], "click");

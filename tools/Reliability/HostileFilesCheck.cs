@@ -1,5 +1,6 @@
 using System.Globalization;
 using CsCheck;
+using Inkfall.Game.Levels;
 using Inkfall.Game.Kits;
 using Inkfall.Game.Modes.Vorn.Levels;
 using Inkfall.Platform;

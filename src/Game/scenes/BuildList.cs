@@ -1,3 +1,4 @@
+using Inkfall.Game.Levels;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Scenes;
@@ -30,6 +31,19 @@ public static class BuildList
 
     /// <summary>The scene a normal run starts in.</summary>
     public const string FirstScene = SceneNames.Splash;
+
+    /// <summary>
+    /// Starts a run on <paramref name="engine"/>: registers the scenes, hands the scenes the start's arguments and
+    /// builds the first scene; the returned runner steps its frames.
+    /// </summary>
+    public static FrameRunner Run(Engine engine, RunStart? start = null)
+    {
+        start ??= new RunStart();
+        Register(engine.SceneManager);
+        if (start.LevelFile != null) engine.StartArguments.Set(new LevelFileArgument(start.LevelFile));
+        Start(engine, start.FirstScene);
+        return new FrameRunner(engine);
+    }
 
     /// <summary>
     /// Builds the first scene of a run (<paramref name="scene"/>, or the splash). Any scene but the splash first

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkfall.Game.App;
 using Inkfall.Game.Art;
+using Inkfall.Game.Levels;
 using Inkfall.Game.Modes.Vorn;
 using Inkfall.Game.Modes.Vorn.Levels;
 using Inkfall.Game.Props;
@@ -24,9 +25,6 @@ public static class GameplayVornScene
 
     private static Sprite[] HappyEmojis => [Sprites.Emoji(0), Sprites.Emoji(1), Sprites.Emoji(2), Sprites.Emoji(3)];
     private static Sprite[] SadEmojis => [Sprites.Emoji(Sprites.FirstLoseEmoji), Sprites.Emoji(Sprites.FirstLoseEmoji + 1)];
-
-    /// <summary>A level file played in place of the shipped level for the stored level number (--level-file).</summary>
-    public static VornLevel? LevelFile { get; set; }
 
     /// <summary>Where the coin counter's icon sits, in the canvas' centre-based units (where the coin flights land).</summary>
     private static readonly Vector2 CoinIconAt = new(171, 444);
@@ -82,7 +80,9 @@ public static class GameplayVornScene
         controller.levelProblems = set.DesignedProblems;
         controller.randomLevels = set.Pool.Select((l, n) => l == null ? null : LevelBuilder.Template(l, $"PoolLevel{n}")).ToArray();
         controller.randomLevelProblems = set.PoolProblems;
-        if (LevelFile != null) PutLevelFile(scene.Engine.Prefs, controller, LevelBuilder.Template(LevelFile, "LevelFile"));
+        // a level file of the run's start (--level-file) is played in place of the shipped level for the stored number
+        if (scene.Engine.StartArguments.Get<LevelFileArgument>() is { Level: VornLevel file })
+            PutLevelFile(scene.Engine.Prefs, controller, LevelBuilder.Template(file, "LevelFile"));
     }
 
     // The file takes the slot the controller will pick for the stored level number.

@@ -18,12 +18,17 @@ public sealed class Engine : IDisposable
     private float fixedAccumulator;
     private readonly Action<Exception> reportError;
     private bool quitting;
+    private readonly FaultPolicy faults;
+    private readonly List<string> faultLines = new();
+    private Exception? firstFault;
+    private int entryDepth;
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         Log = options.Log ?? new Log();
-        reportError = e => Log.Error($"{e.GetType().Name}: {e.Message}{FirstFrame(e)}");
+        faults = options.Faults ?? EngineOptions.DefaultFaults;
+        reportError = Fault;
         Time = new Time();
         Input = new Input();
         Screen = new Screen();
@@ -58,6 +63,8 @@ public sealed class Engine : IDisposable
     public AudioOut Audio { get; }
     public UiSystem Ui { get; }
     public Layers Layers { get; }
+    /// <summary>What the run was started with (a level file to play, ...), for scene builders.</summary>
+    public StartArguments StartArguments { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     public Scene ActiveScene { get; private set; }
@@ -114,6 +121,11 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Step(FrameInput input, float realDelta)
     {
+        Entry(() => StepFrame(input, realDelta));
+    }
+
+    private void StepFrame(FrameInput input, float realDelta)
+    {
         Time.Advance(realDelta);
         Input.Apply(input);
         if (input.FocusLost is bool lost) SendPause(lost);
@@ -153,8 +165,33 @@ public sealed class Engine : IDisposable
     {
         if (quitting) return;
         quitting = true;
-        foreach (var b in AllBehaviours()) Guard(b.OnApplicationQuit);
-        Prefs.Close();
+        Entry(() =>
+        {
+            foreach (var b in AllBehaviours()) Guard(b.OnApplicationQuit);
+            Prefs.Close();
+        });
+    }
+
+    private void Fault(Exception e)
+    {
+        string line = $"{e.GetType().Name}: {e.Message}{FirstFrame(e)}";
+        Log.Error(line);
+        if (faults != FaultPolicy.Throw) return;
+        firstFault ??= e;
+        faultLines.Add(line);
+    }
+
+    // Faults are thrown when the outermost public call ends, never into the callback that is running.
+    private void Entry(Action work)
+    {
+        entryDepth++;
+        try { work(); }
+        finally { entryDepth--; }
+        if (entryDepth > 0 || firstFault == null) return;
+        var error = new CallbackFaultException(faultLines.ToArray(), firstFault);
+        faultLines.Clear();
+        firstFault = null;
+        throw error;
     }
 
     private void Guard(Action a)
@@ -220,6 +257,13 @@ public sealed class Engine : IDisposable
 
     private GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent, bool worldPose)
     {
+        GameObject? made = null;
+        Entry(() => made = Build(template, position, rotation, parent, worldPose));
+        return made!;
+    }
+
+    private GameObject Build(Template template, Vector3 position, Quaternion rotation, Transform? parent, bool worldPose)
+    {
         Lifecycle.BeginBuild();
         try
         {
@@ -235,9 +279,12 @@ public sealed class Engine : IDisposable
     /// <summary>Builds objects with callbacks held until <paramref name="build"/> returns, as a scene load does.</summary>
     public void Build(Action build)
     {
-        Lifecycle.BeginBuild();
-        try { build(); }
-        finally { Lifecycle.EndBuild(); }
+        Entry(() =>
+        {
+            Lifecycle.BeginBuild();
+            try { build(); }
+            finally { Lifecycle.EndBuild(); }
+        });
     }
 
     public void Destroy(EngineObject? target, float delay = 0f)
@@ -326,9 +373,12 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
-        foreach (var root in ActiveScene.RootObjects.ToArray()) DestroyNow(root);
-        foreach (var root in Persistent.RootObjects.ToArray()) DestroyNow(root);
-        Physics.Dispose();
-        Prefs.Close();
+        Entry(() =>
+        {
+            foreach (var root in ActiveScene.RootObjects.ToArray()) DestroyNow(root);
+            foreach (var root in Persistent.RootObjects.ToArray()) DestroyNow(root);
+            Physics.Dispose();
+            Prefs.Close();
+        });
     }
 }

@@ -7,4 +7,12 @@ public sealed class EngineOptions
     public Log? Log { get; init; }
     public IDevice? Device { get; init; }
     public Prefs? Prefs { get; init; }
+    /// <summary>What a callback's exception does after its error line; null takes <see cref="DefaultFaults"/>.</summary>
+    public FaultPolicy? Faults { get; init; }
+
+    /// <summary>
+    /// The policy of engines whose options name none: <see cref="FaultPolicy.Contain"/> in the game. A test
+    /// assembly sets <see cref="FaultPolicy.Throw"/> once, at load, so a callback that throws fails its test.
+    /// </summary>
+    public static FaultPolicy DefaultFaults { get; set; } = FaultPolicy.Contain;
 }

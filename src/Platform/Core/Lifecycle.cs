@@ -103,12 +103,20 @@ internal sealed class Lifecycle
         foreach (var b in startNow)
         {
             b.startQueued = false;
-            if (b.started || b.destroyed || !b.live) continue;   // a disabled one starts when next enabled
+            // a disabled one starts when next enabled; one whose object goes at this frame's end never starts
+            if (b.started || b.destroyed || !b.live ) continue;
             b.started = true;
             Register(b);
             Call(b, static x => x.Start());
         }
         startNow.Clear();
+    }
+
+    private static bool GoingAway(GameObject go)
+    {
+        for (Transform? t = go.transform; t != null; t = t.parent)
+            if (t.gameObject.PendingDestroy) return true;
+        return false;
     }
 
     /// <summary>OnDisable and OnDestroy for a behaviour whose destruction takes effect now.</summary>

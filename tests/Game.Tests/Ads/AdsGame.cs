@@ -20,8 +20,6 @@ public sealed class AdsGame : IDisposable
         LoadLatency = 0.5f, InterstitialSeconds = 2f, RewardedSeconds = 3f, AppOpenSeconds = 1f,
     };
 
-    private int frame;
-
     public AdsGame(AdSettings? ads = null, Action<Scene>? build = null, ulong seed = 1)
     {
         GameSettings.Current = new GameSettings { Ads = ads ?? Quick };
@@ -34,26 +32,21 @@ public sealed class AdsGame : IDisposable
             build?.Invoke(scene);
         });
         Engine.SceneManager.LoadNow(Scene);
+        Runner = new FrameRunner(Engine);
     }
+
+    public FrameRunner Runner { get; }
 
     public Engine Engine { get; }
     public Log Log { get; }
     public FakeDevice Device { get; }
-    public FrameInput Input { get; } = new();
+    public FrameInput Input => Runner.Input;
     public static MediationManager Ads => MediationManager.instance!;
     public AdSettings Settings => GameSettings.Current.Ads;
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            frame++;
-            Engine.Step(Input, Frame);
-            Input.ClearEdges();
-        }
-    }
+    public void Step(int frames = 1) => Runner.Frames(frames);
 
-    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-3f));
+    public void Run(float seconds) => Runner.Run(seconds);
 
     /// <summary>Lets every load of the first frame answer.</summary>
     public void Loaded() => Run(Settings.LoadLatency + 0.1f);
@@ -61,19 +54,11 @@ public sealed class AdsGame : IDisposable
     /// <summary>Clicks the topmost button of that name through scripted input: press this frame, release the next.</summary>
     public void Click(string name)
     {
-        var script = InputScript.Parse([$$"""{"frame": {{frame + 1}}, "click": "{{name}}"}"""], "test");
-        for (int i = 0; i < 2; i++)
-        {
-            script.Apply(frame + 1, Input, Engine);
-            Step();
-        }
+        Runner.Play(InputScript.Parse([$$"""{"frame": 1, "click": "{{name}}"}"""], "test"));
+        Step(2);
     }
 
-    public void Focus(bool lost)
-    {
-        Input.FocusLost = lost;
-        Step();
-    }
+    public void Focus(bool lost) => Runner.Focus(lost);
 
     public int Lines(string text) => Log.Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.Levels;
 using Inkfall.Game.Modes.Vorn.Levels;
 using Inkfall.Platform;
 using Xunit;
@@ -107,7 +108,8 @@ public class LevelFileTests
         string text = File.ReadAllText(Path.Combine(LevelSet.ShippedRoot, "designed", "001.json"));
         var check = LevelCheckResult.Of(LevelReader.Parse(text, Path.Combine("levels", place)));
         Assert.True(check.SolutionWins);
-        Assert.True(check.TooEasy, check.Line());
+        Assert.True(check.NaiveWins!.Count > 1, check.Line());
+        Assert.Equal(!passes, check.TooEasy);
         Assert.Equal(passes, check.Passed);
         Assert.StartsWith(passes ? "ok" : "EASY", check.Line());
     }

@@ -1,3 +1,4 @@
+using Inkfall.Game.Levels;
 using Inkfall.Game.Modes.Vorn;
 using Inkfall.Game.Modes.Vorn.Levels;
 using Inkfall.Platform;
@@ -42,7 +43,7 @@ public class LevelSequenceTests
                 skipped++;
                 continue;
             }
-            var script = SolutionScript.Script(level);
+            var script = level.Mode.SolutionScript(level);
             int frame = 0;
             while (!run.WinPanel.activeSelf)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.Levels;
 using Inkfall.Game.Modes.Vorn;
 using Inkfall.Game.Modes.Vorn.Levels;
 using Inkfall.Platform;

@@ -22,8 +22,7 @@ public sealed class VornFixture : IDisposable
 
     public VornFixture(string levelJson = OpenField, Action<Prefs>? seed = null)
     {
-        GameplayVornScene.LevelFile = LevelReader.Parse(levelJson, "fixture.json");
-        Game = new GameFixture(seed);
+        Game = new GameFixture(seed, level: LevelReader.Parse(levelJson, "fixture.json"));
         // the level is placed on the first frame and starts on the second
         Game.Step(2);
     }
@@ -82,7 +81,6 @@ public sealed class VornFixture : IDisposable
 
     public void Dispose()
     {
-        GameplayVornScene.LevelFile = null;
         Game.Dispose();
     }
 }

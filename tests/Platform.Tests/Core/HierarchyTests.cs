@@ -82,7 +82,7 @@ public sealed class HierarchyTests
     public void a_callback_that_throws_is_logged_and_its_neighbours_still_run(string where)
     {
         var log = new Log { KeepLines = true };
-        using var e = new Engine(new EngineOptions { Log = log });
+        using var e = new Engine(new EngineOptions { Log = log, Faults = FaultPolicy.Contain });
         Counter bad = null!, good = null!;
         e.Build(() =>
         {

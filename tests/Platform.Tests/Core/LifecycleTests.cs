@@ -138,7 +138,7 @@ public sealed class LifecycleTests
     public void a_behaviour_that_throws_is_reported_and_the_frame_goes_on()
     {
         var log = new Log { KeepLines = true };
-        using var engine = new Engine(new EngineOptions { Log = log });
+        using var engine = new Engine(new EngineOptions { Log = log, Faults = FaultPolicy.Contain });
         engine.ActiveScene.Create("bad").AddComponent<Thrower>();
         var calls = new List<string>();
         Attach(engine.ActiveScene.Create("good"), calls, "good");
@@ -150,5 +150,37 @@ public sealed class LifecycleTests
     private sealed class Thrower : Behaviour, IUpdatable
     {
         public void Update() => throw new InvalidOperationException("boom");
+    }
+
+    // the fault is contained for the rest of the frame, then fails the call that ran it (the test's step)
+    [Fact]
+    public void under_the_test_policy_a_throwing_callback_fails_the_step_after_the_frame_finished()
+    {
+        using var engine = new Engine(new EngineOptions { Faults = FaultPolicy.Throw });
+        engine.ActiveScene.Create("bad").AddComponent<Thrower>();
+        var calls = new List<string>();
+        Attach(engine.ActiveScene.Create("good"), calls, "good");
+        var fault = Assert.Throws<CallbackFaultException>(() => engine.Step(new FrameInput(), 1 / 60f));
+        Assert.Contains("boom", fault.Message);
+        Assert.IsType<InvalidOperationException>(fault.InnerException);
+        Assert.Contains("good.LateUpdate", calls);
+        // reported once: the next clean frame does not throw the old fault again
+        engine.ActiveScene.RootObjects[0].SetActive(false);
+        engine.Step(new FrameInput(), 1 / 60f);
+    }
+
+    // an object made and destroyed in one frame never starts: its Start would see a world it is leaving
+    [Fact]
+    public void a_behaviour_whose_object_is_destroyed_before_its_first_frame_never_starts()
+    {
+        var calls = new List<string>();
+        using var engine = new Engine();
+        var parent = engine.ActiveScene.Create("parent");
+        var child = engine.ActiveScene.Create("child", parent.transform);
+        Attach(child, calls, "child");
+        engine.Destroy(parent);
+        engine.Step(new FrameInput(), 1 / 60f);
+        Assert.DoesNotContain("child.Start", calls);
+        Assert.Contains("child.OnDestroy", calls);
     }
 }

@@ -110,7 +110,7 @@ public class ContactTests
     [Fact]
     public void destroying_or_throwing_inside_a_callback_breaks_nothing()
     {
-        var w = new World2D();
+        var w = new World2D(expectFaults: true);
         var groundLog = w.Ground().AddComponent<ContactLog>();
         var doomed = w.Box(new Vector2(-3, 2), name: "doomed");
         doomed.gameObject.AddComponent<SelfDestruct>();

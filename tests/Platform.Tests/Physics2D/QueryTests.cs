@@ -104,7 +104,7 @@ public class QueryTests
     [Fact]
     public void a_self_crossing_polygon_is_reported_and_builds_nothing()
     {
-        var w = new World2D();
+        var w = new World2D(expectFaults: true);
         var poly = w.Engine.ActiveScene.Create("bow").AddComponent<PolygonCollider2D>();
         poly.points = new[] { new Vector2(0, 0), new Vector2(2, 2), new Vector2(2, 0), new Vector2(0, 2), new Vector2(-1, 1) };
         w.Run(1);

@@ -9,7 +9,9 @@ internal sealed class World2D
     public readonly Engine Engine;
     public readonly Log Log = new() { KeepLines = true };
 
-    public World2D() => Engine = new Engine(new EngineOptions { Log = Log });
+    /// <param name="expectFaults">true for a test of how a callback's exception is contained</param>
+    public World2D(bool expectFaults = false) =>
+        Engine = new Engine(new EngineOptions { Log = Log, Faults = expectFaults ? FaultPolicy.Contain : null });
 
     public Inkfall.Platform.Physics2D Physics => Engine.Physics2D;
 

@@ -154,7 +154,7 @@ public class ContactTests
     [Fact]
     public void a_throwing_callback_is_reported_and_the_other_side_still_hears_it()
     {
-        using var w = new World3D();
+        using var w = new World3D(expectFaults: true);
         var groundLog = w.Ground().AddComponent<ContactLog3D>();
         var box = w.Box(new Vector3(0, 1, 0));
         box.gameObject.AddComponent<Thrower>();

@@ -274,7 +274,7 @@ public class TweenSchedulerTests
     [Fact]
     public void a_throwing_setter_is_reported_and_ends_only_its_tween()
     {
-        var e = TweenTestKit.NewEngine(out var log);
+        var e = TweenTestKit.NewEngine(out var log, expectFaults: true);
         float good = 0;
         var bad = e.Tweens.To(() => 0f, _ => throw new InvalidOperationException("boom"), 1f, 1f);
         e.Tweens.To(() => good, v => good = v, 1f, 0.5f);

@@ -6,10 +6,10 @@ internal static class TweenTestKit
 {
     public const float Frame = 1f / 60f;
 
-    public static Engine NewEngine(out Log log)
+    public static Engine NewEngine(out Log log, bool expectFaults = false)
     {
         log = new Log { KeepLines = true };
-        return new Engine(new EngineOptions { Log = log });
+        return new Engine(new EngineOptions { Log = log, Faults = expectFaults ? FaultPolicy.Contain : null });
     }
 
     public static void Frames(this Engine e, int n)

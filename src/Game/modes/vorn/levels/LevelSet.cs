@@ -19,7 +19,7 @@ public sealed class LevelSet
         Designed = designed; DesignedProblems = designedProblems; Pool = pool; PoolProblems = poolProblems;
     }
 
-    public static string ShippedRoot => Path.Combine(AppContext.BaseDirectory, "content", "levels", "vorn");
+    public static string ShippedRoot => VornLevelMode.Instance.ShippedRoot;
 
     private static readonly Lazy<LevelSet> shipped = new(() => Load(ShippedRoot));
 

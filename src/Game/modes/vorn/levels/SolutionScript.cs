@@ -38,10 +38,6 @@ public static class SolutionScript
         return lines;
     }
 
-    public static InputScript Script(VornLevel level) => Script(level, level.Solution);
-
-    public static InputScript Script(VornLevel level, LevelSolution solution) => InputScript.Parse(Lines(solution), "solution of " + level.Source);
-
     private static string Pointer(int frame, string action, Vector2 p) =>
         string.Create(CultureInfo.InvariantCulture, $"{{\"frame\": {frame}, \"pointer\": \"{action}\", \"world\": [{p.X}, {p.Y}]}}");
 }

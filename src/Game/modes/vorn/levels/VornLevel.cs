@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.Levels;
 
 namespace Inkfall.Game.Modes.Vorn.Levels;
 
@@ -13,8 +14,10 @@ public sealed record VornLevel(
     Vector2 DrawAreaSize,
     IReadOnlyList<Vector2> Hint,
     IReadOnlyList<LevelObject> Objects,
-    LevelSolution Solution)
+    LevelSolution Solution) : ILevelFile
 {
+    public LevelMode Mode => VornLevelMode.Instance;
+
     /// <summary>The hint plays its ready-made clip ("roundHint") instead of the hand travelling the path.</summary>
     public bool RoundHint { get; init; }
 

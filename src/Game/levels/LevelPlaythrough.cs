@@ -1,0 +1,54 @@
+using Inkfall.Game.Scenes;
+using Inkfall.Platform;
+
+namespace Inkfall.Game.Levels;
+
+/// <summary>
+/// Plays one level headless through scripted input, exactly as a run with --level-file and --input would, and
+/// reports how it ended, as its mode tells from the scene.
+/// </summary>
+public static class LevelPlaythrough
+{
+    // a win is watched a little longer: a friend hit after the win panel still loses the level
+    private const int AfterWinFrames = 180;
+
+    public static PlaythroughResult PlaySolution(ILevelFile level, ulong seed = 1, float limitSeconds = 40f, Action<Engine>? atEnd = null) =>
+        Play(level, level.Mode.SolutionScript(level), seed, limitSeconds, atEnd);
+
+    /// <summary>Plays until the level is decided or the limit passes; <paramref name="atEnd"/> may look at the engine before it goes.</summary>
+    public static PlaythroughResult Play(ILevelFile level, InputScript script, ulong seed = 1, float limitSeconds = 40f, Action<Engine>? atEnd = null)
+    {
+        var log = new Log { KeepLines = true };
+        // faults are findings of the playthrough, reported in its result rather than thrown
+        using var engine = new Engine(new EngineOptions { Seed = seed, Log = log, Prefs = Prefs.InMemory(log), Device = new FakeDevice(), Faults = FaultPolicy.Contain });
+        var mode = level.Mode;
+        var runner = BuildList.Run(engine, RunStart.Playing(level));
+        runner.Play(script);
+        int frames = (int)(limitSeconds / FrameRunner.FixedFrame);
+        var outcome = PlaythroughOutcome.Undecided;
+        int decidedAt = 0;
+        while (runner.Frame < frames && (outcome == PlaythroughOutcome.Undecided || (outcome == PlaythroughOutcome.Won && runner.Frame < decidedAt + AfterWinFrames)))
+        {
+            runner.Step();
+            var now = mode.Outcome(engine);
+            if (now != outcome && outcome != PlaythroughOutcome.Lost) { outcome = now; decidedAt = runner.Frame; }
+        }
+        int frame = outcome == PlaythroughOutcome.Won ? decidedAt : runner.Frame;
+        atEnd?.Invoke(engine);
+        var findings = mode.Findings(engine);
+        return new PlaythroughResult(level.Source, outcome, frame * FrameRunner.FixedFrame, findings.Notes, findings.Spoiled, Errors(log));
+    }
+
+    /// <summary>The final resting place of every body, for comparing two runs.</summary>
+    public static IReadOnlyList<string> Snapshot(Engine engine) =>
+        engine.AllObjects()
+            .Where(o => o.activeInHierarchy && (o.GetComponent<Rigidbody2D>() != null || o.GetComponent<Rigidbody>() != null))
+            .Select(o => $"{o.name} {o.transform.position} {o.transform.rotation}")
+            .ToList();
+
+    // faults of the code (a callback that threw) and levels that could not be played; the game's own
+    // diagnostic lines (memory figures, start-up) also go to the error log and are not faults
+    private static List<string> Errors(Log log) =>
+        log.Lines.Where(l => l.Contains(" ERROR ", StringComparison.Ordinal)
+            && (l.Contains("Exception", StringComparison.Ordinal) || l.Contains(" instead", StringComparison.Ordinal))).ToList();
+}
