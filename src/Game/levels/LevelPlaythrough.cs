@@ -46,6 +46,25 @@ public static class LevelPlaythrough
             .Select(o => $"{o.name} {o.transform.position} {o.transform.rotation}")
             .ToList();
 
+    /// <summary>
+    /// One short hex value for the exact pose of every body (the bits of each position and rotation, by name
+    /// and order), so a test can pin a run's outcome and see any change of behaviour, not only a difference
+    /// between two runs.
+    /// </summary>
+    public static string PoseHash(Engine engine)
+    {
+        var bytes = new List<byte>();
+        foreach (var o in engine.AllObjects())
+        {
+            if (!o.activeInHierarchy || (o.GetComponent<Rigidbody2D>() == null && o.GetComponent<Rigidbody>() == null)) continue;
+            bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(o.name));
+            var p = o.transform.position;
+            var r = o.transform.rotation;
+            foreach (float f in (ReadOnlySpan<float>)[p.X, p.Y, p.Z, r.X, r.Y, r.Z, r.W]) bytes.AddRange(BitConverter.GetBytes(f));
+        }
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes.ToArray()))[..16];
+    }
+
     // faults of the code (a callback that threw) and levels that could not be played; the game's own
     // diagnostic lines (memory figures, start-up) also go to the error log and are not faults
     private static List<string> Errors(Log log) =>

@@ -106,4 +106,18 @@ public class PropTests
         Assert.Contains(first!, s => s.StartsWith("Piece", StringComparison.Ordinal));   // the 3D pieces too
         Assert.Equal(first, second);
     }
+
+    // Pinned: a change to physics, the frame loop or the level's build shows here even when it plays the
+    // same twice. When a change of behaviour is meant, check the level still plays well and take the new value.
+    [Theory]
+    [InlineData("designed/001.json", "7718057434E91812")]
+    [InlineData("designed/065.json", "794D7DA06466D4F2")]
+    public void a_shipped_solution_ends_with_every_body_where_it_always_has(string file, string golden)
+    {
+        var level = LevelReader.Load(Path.Combine(LevelSet.ShippedRoot, file));
+        string? hash = null;
+        var result = LevelPlaythrough.PlaySolution(level, atEnd: e => hash = LevelPlaythrough.PoseHash(e));
+        Assert.True(result.CleanWin, result.Report());
+        Assert.Equal(golden, hash);
+    }
 }
