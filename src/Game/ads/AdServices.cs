@@ -1,6 +1,7 @@
 using Inkfall.Game.Kits.Ads;
 using Inkfall.Game.Scenes;
 using Inkfall.Platform;
+using Inkfall.Game.Ui;
 
 namespace Inkfall.Game.Ads;
 

@@ -6,7 +6,9 @@ using Inkfall.Game.Modes.Vorn;
 using Inkfall.Game.Modes.Vorn.Levels;
 using Inkfall.Game.Props;
 using Inkfall.Platform;
-using static Inkfall.Game.Scenes.UiBuilder;
+using static Inkfall.Game.Ui.UiBuilder;
+using Inkfall.Game.Ui;
+using Inkfall.Game.Effects;
 
 namespace Inkfall.Game.Scenes;
 
@@ -65,7 +67,7 @@ public static class GameplayVornScene
         VornRateScreen.Build(scene, gm);
         BuildColorFlash(scene);
         gm.loadingScreen = LoadingScreen.Build(scene);
-        gm.enemyParticles = [VornEffects.EnemyBurst];
+        gm.enemyParticles = [ParticleEffects.EnemyBurst];
 
         BuildLevelController(scene);
         BuildLineDrawer(scene);
@@ -188,16 +190,16 @@ public static class GameplayVornScene
     {
         gm.winParticles =
         [
-            VornEffects.Burst(scene, "WinEmojis", HappyEmojis, new Vector2(0, -4), count: 18),
-            VornEffects.Burst(scene, "WinStars", [Sprites.Star, Sprites.Sparkle], new Vector2(0, -3), count: 34),
-            VornEffects.Fountain(scene, "WinHearts", HappyEmojis, count: 24),
+            ParticleEffects.Burst(scene, "WinEmojis", HappyEmojis, new Vector2(0, -4), count: 18),
+            ParticleEffects.Burst(scene, "WinStars", [Sprites.Star, Sprites.Sparkle], new Vector2(0, -3), count: 34),
+            ParticleEffects.Fountain(scene, "WinHearts", HappyEmojis, count: 24),
         ];
         gm.loseParticles =
         [
-            VornEffects.Burst(scene, "LoseEmojis", SadEmojis, new Vector2(0, -4), count: 14),
-            VornEffects.Fountain(scene, "LoseRain", SadEmojis, count: 16),
+            ParticleEffects.Burst(scene, "LoseEmojis", SadEmojis, new Vector2(0, -4), count: 14),
+            ParticleEffects.Fountain(scene, "LoseRain", SadEmojis, count: 16),
         ];
-        gm.confettis = VornEffects.Confetti(scene);
+        gm.confettis = ParticleEffects.Confetti(scene);
     }
 
     private static void BuildHud(Scene scene, GameManagerVorn gm, GameObject shop)
@@ -242,46 +244,15 @@ public static class GameplayVornScene
         Button(hud, "KelButton", TopRight, side, new Vector2(-12, -206), Palette.UiDanger, gm.ChangeGame, Sprites.Icon("kel"));
     }
 
-    private static GameObject ResultPanel(Scene scene, string name, out GameObject card, Color accent)
-    {
-        var canvas = Canvas(scene, name, 10);
-        var dim = Stretch(canvas, "Dim");
-        Panel(dim, new Color(0.09f, 0.1f, 0.2f, 0.45f), radius: 0, shadow: 0, outline: Color.clear);
-        // tall enough to frame the big banner, which the ads show across the card's middle (300 × 250, centred)
-        card = Rect(canvas, "Card", Center, new Vector2(480, 800), new Vector2(0, -25));
-        Panel(card, Palette.Panel, radius: 36, shadow: 10, outline: accent.Darker(0.1f)).outlineWidth = 5;
-        card.AddComponent<PopIn>();
-        canvas.SetActive(false);
-        return canvas;
-    }
-
-    private static GameObject[] Captions(GameObject card, string[] texts, Color color, float top = -150, float height = 80)
-    {
-        var result = new GameObject[texts.Length];
-        for (int i = 0; i < texts.Length; i++)
-        {
-            var go = Rect(card, "Caption" + i, Top, new Vector2(440, height), new Vector2(0, top));
-            float size = height < 80 ? 44 : 50;
-            Label(go, texts[i], texts[i].Length > 12 ? size * 0.76f : size, color, outline: color.Darker(0.45f));
-            go.AddComponent<PopIn>();
-            go.SetActive(false);
-            result[i] = go;
-        }
-        return result;
-    }
-
     private static void BuildWinPanel(Scene scene, GameManagerVorn gm)
     {
-        gm.WinPanel = ResultPanel(scene, "WinPanel", out var card, Palette.UiSuccess);
-        var header = Rect(card, "Header", Top, new Vector2(380, 100), new Vector2(0, 40));
-        Picture(header, Sprites.Ribbon);
-        Label(Stretch(header, "Title"), "LEVEL COMPLETE", 32, Color.white, outline: Palette.Text)
-            .GetComponent<RectTransform>()!.Stretch(bottom: 16, top: 4);
+        gm.WinPanel = ResultPanel.Build(scene, "WinPanel", out var card, Palette.UiSuccess);
+        ResultPanel.Header(card, "LEVEL COMPLETE", 32, Color.white);
         // a star each side of the caption
         for (int i = 0; i < 2; i++)
             Breathe(Picture(Rect(card, "Star" + i, Top, new Vector2(56, 56), new Vector2(i == 0 ? -180 : 180, -68)), Sprites.Star).gameObject,
                     new Vector3(1.12f, 1.12f, 1f), 0.6f);
-        gm.randomWinningTexts = Captions(card, WinCaptions, Palette.UiSuccess, -64, 66);
+        gm.randomWinningTexts = ResultPanel.Captions(card, WinCaptions, Palette.UiSuccess, -64, 66);
         // between the caption and the big banner, which the ads show across the card's middle
         VornSkinProgress.Build(card, gm, new Vector2(0, -134));
 
@@ -299,13 +270,10 @@ public static class GameplayVornScene
 
     private static void BuildLosePanel(Scene scene, GameManagerVorn gm)
     {
-        gm.LosePanel = ResultPanel(scene, "LosePanel", out var card, Palette.UiDanger);
-        var header = Rect(card, "Header", Top, new Vector2(380, 100), new Vector2(0, 40));
-        Picture(header, Sprites.Ribbon).color = Palette.UiDanger.Lighter(0.1f);
-        Label(Stretch(header, "Title"), "LEVEL FAILED", 34, Color.white, outline: Palette.Text)
-            .GetComponent<RectTransform>()!.Stretch(bottom: 16, top: 4);
+        gm.LosePanel = ResultPanel.Build(scene, "LosePanel", out var card, Palette.UiDanger);
+        ResultPanel.Header(card, "LEVEL FAILED", 34, Palette.UiDanger.Lighter(0.1f));
         Picture(Rect(card, "SadFace", Top, new Vector2(120, 120), new Vector2(0, -40)), SadEmojis[0]);
-        gm.randomLoseTexts = Captions(card, LoseCaptions, Palette.UiDanger);
+        gm.randomLoseTexts = ResultPanel.Captions(card, LoseCaptions, Palette.UiDanger);
 
         Button(card, "RestartButton", Bottom, new Vector2(300, 96), new Vector2(0, 200), Palette.UiPrimary, gm.RestartGame, Sprites.Icon("restart"), "RETRY", 40);
         Button(card, "SkipButton", Bottom, new Vector2(300, 86), new Vector2(0, 100), Palette.UiSuccess, gm.SkipLevel, Sprites.Icon("skip"), "SKIP", 36);

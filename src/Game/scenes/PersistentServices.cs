@@ -4,6 +4,7 @@ using Inkfall.Game.App;
 using Inkfall.Game.Art;
 using System.Numerics;
 using Inkfall.Platform;
+using Inkfall.Game.Ui;
 
 namespace Inkfall.Game.Scenes;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Inkfall.Game.Art;
 using Inkfall.Game.Modes.Vorn;
 using Inkfall.Platform;
-using static Inkfall.Game.Scenes.MenuWidgets;
-using static Inkfall.Game.Scenes.UiBuilder;
+using static Inkfall.Game.Ui.MenuWidgets;
+using static Inkfall.Game.Ui.UiBuilder;
+using Inkfall.Game.Ui;
 
 namespace Inkfall.Game.Scenes;
 

@@ -3,8 +3,9 @@ using Inkfall.Game.Art;
 using Inkfall.Game.Modes.Vorn;
 using Inkfall.Game.Props;
 using Inkfall.Platform;
-using static Inkfall.Game.Scenes.MenuWidgets;
-using static Inkfall.Game.Scenes.UiBuilder;
+using static Inkfall.Game.Ui.MenuWidgets;
+using static Inkfall.Game.Ui.UiBuilder;
+using Inkfall.Game.Ui;
 
 namespace Inkfall.Game.Scenes;
 

@@ -104,7 +104,7 @@ internal sealed class Lifecycle
         {
             b.startQueued = false;
             // a disabled one starts when next enabled; one whose object goes at this frame's end never starts
-            if (b.started || b.destroyed || !b.live ) continue;
+            if (b.started || b.destroyed || !b.live || GoingAway(b.gameObject)) continue;
             b.started = true;
             Register(b);
             Call(b, static x => x.Start());

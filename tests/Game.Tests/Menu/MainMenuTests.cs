@@ -1,6 +1,7 @@
 using Inkfall.Game.App;
 using Inkfall.Platform;
 using static Inkfall.Game.Tests.Menu.MenuGame;
+using Inkfall.Game.Ui;
 
 namespace Inkfall.Game.Tests.Menu;
 

@@ -1,5 +1,6 @@
 using Inkfall.Platform;
-using static Inkfall.Game.Scenes.UiBuilder;
+using static Inkfall.Game.Ui.UiBuilder;
+using Inkfall.Game.Ui;
 
 namespace Inkfall.Game.Kits.Ads;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Inkfall.Game.Art;
 using Inkfall.Platform;
-using static Inkfall.Game.Scenes.UiBuilder;
+using static Inkfall.Game.Ui.UiBuilder;
+using Inkfall.Game.Ui;
 
 namespace Inkfall.Game.Kits.Ads;
 

@@ -5,6 +5,7 @@ using Inkfall.Game.Analytics;
 using Inkfall.Game.App;
 using Inkfall.Game.Kits;
 using Inkfall.Platform;
+using Inkfall.Game.Kits.Ads;
 
 namespace Inkfall.Game.Modes.Vorn;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Inkfall.Game.Art;
+using Inkfall.Game.Characters;
 using Inkfall.Platform;
+using Inkfall.Game.Ui;
 
 namespace Inkfall.Game.Modes.Vorn.Levels;
 
@@ -20,7 +22,6 @@ public static class LevelBuilder
     private const float CharacterHeight = 1.2f;
     private static readonly Vector2 CapsuleSize = new(0.75f, 1.15f);
     private const float PieceMass = 0.4f;
-    private const int SkinCount = 4;
 
     /// <summary>The layers level objects use; the scene names them before any level is built.</summary>
     public static void NameLayers(Layers layers)
@@ -264,16 +265,12 @@ public static class LevelBuilder
         script.onCollider = c.OnCollider;
         script.inPendulum = hanging;
 
-        int models = c.Friend ? 1 : SkinCount;
+        int models = c.Friend ? 1 : CharacterBuilder.SkinCount;
         script.skins = new GameObject[models];
         script.brokenPrefabs = new GameObject[models];
         for (int skin = 0; skin < models; skin++)
         {
-            var model = CharacterRig.Build(scene, "Skin" + skin, go.transform, skin, c.Friend);
-            var body = model.GetComponentInChildren<SpriteRenderer>()!;
-            body.sortingLayerID = PropsLayer;
-            body.sortingOrder = 10;
-            body.flipX = c.FacingLeft;
+            var model = CharacterBuilder.Model(scene, go.transform, skin, c.Friend, PropsLayer, 10, c.FacingLeft);
             model.AddComponent<poses>().pose = c.Pose;
             // what is left of a dead body: a low heap at the feet, where its pieces land
             var deadBody = model.AddComponent<BoxCollider2D>();
@@ -298,21 +295,7 @@ public static class LevelBuilder
 
     private static GameObject Broken(Scene scene, Transform parent, int skin, bool friend)
     {
-        var root = scene.Create("Broken" + skin, parent);
-        int layer = scene.Engine.Layers.NameToLayer(PiecesLayer);
-        int i = 0;
-        foreach (var piece in Sprites.CharacterPieces(skin, friend))
-        {
-            var go = scene.Create("Piece" + i++, root.transform);
-            go.layer = layer;
-            go.transform.localPosition = new Vector3(piece.Offset, 0f);
-            Picture(go, piece.Sprite, i, PiecesSortLayer);
-            go.AddComponent<BoxCollider>().size = new Vector3(piece.Size, 0.2f);
-            var body = go.AddComponent<Rigidbody>();
-            body.mass = PieceMass;
-            // the pieces burst in the picture plane: they tumble, but never toward the camera
-            body.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
-        }
+        var root = CharacterBuilder.BrokenBody(scene, parent, skin, friend, scene.Engine.Layers.NameToLayer(PiecesLayer), PiecesSortLayer, PieceMass);
         root.AddComponent<ExplosionForceScriptVorn>();
         root.SetActive(false);
         return root;
@@ -456,16 +439,16 @@ public static class LevelBuilder
 
     private static void Panel(Scene scene, GameObject root, PanelObject p)
     {
-        var canvas = Scenes.UiBuilder.Canvas(scene, "LevelPanel", 15);
+        var canvas = Ui.UiBuilder.Canvas(scene, "LevelPanel", 15);
         canvas.transform.SetParent(root.transform);
-        var dim = Scenes.UiBuilder.Stretch(canvas, "Dim");
-        Scenes.UiBuilder.Panel(dim, new Color(0.09f, 0.1f, 0.2f, 0.45f), radius: 0, shadow: 0, outline: Color.clear);
-        var card = Scenes.UiBuilder.Rect(canvas, "Card", Scenes.UiBuilder.Center, new Vector2(440, 360), Vector2.Zero);
-        Scenes.UiBuilder.Panel(card, Palette.Panel, radius: 32, shadow: 8, outline: Palette.UiSecondary.Darker(0.1f)).outlineWidth = 5;
-        Scenes.UiBuilder.Label(Scenes.UiBuilder.Rect(card, "Title", Scenes.UiBuilder.Top, new Vector2(400, 70), new Vector2(0, -30)), p.Title, 40, Palette.UiSecondary, outline: Palette.UiSecondary.Darker(0.45f));
-        Scenes.UiBuilder.Label(Scenes.UiBuilder.Rect(card, "Text", Scenes.UiBuilder.Center, new Vector2(380, 150), new Vector2(0, 10)), p.Text, 28, Palette.Text);
+        var dim = Ui.UiBuilder.Stretch(canvas, "Dim");
+        Ui.UiBuilder.Panel(dim, new Color(0.09f, 0.1f, 0.2f, 0.45f), radius: 0, shadow: 0, outline: Color.clear);
+        var card = Ui.UiBuilder.Rect(canvas, "Card", Ui.UiBuilder.Center, new Vector2(440, 360), Vector2.Zero);
+        Ui.UiBuilder.Panel(card, Palette.Panel, radius: 32, shadow: 8, outline: Palette.UiSecondary.Darker(0.1f)).outlineWidth = 5;
+        Ui.UiBuilder.Label(Ui.UiBuilder.Rect(card, "Title", Ui.UiBuilder.Top, new Vector2(400, 70), new Vector2(0, -30)), p.Title, 40, Palette.UiSecondary, outline: Palette.UiSecondary.Darker(0.45f));
+        Ui.UiBuilder.Label(Ui.UiBuilder.Rect(card, "Text", Ui.UiBuilder.Center, new Vector2(380, 150), new Vector2(0, 10)), p.Text, 28, Palette.Text);
         canvas.AddComponent<OnOffScreenScript>();
-        Scenes.UiBuilder.Button(card, PanelCloseButton, Scenes.UiBuilder.Bottom, new Vector2(220, 84), new Vector2(0, 28), Palette.UiPrimary,
+        Ui.UiBuilder.Button(card, PanelCloseButton, Ui.UiBuilder.Bottom, new Vector2(220, 84), new Vector2(0, 28), Palette.UiPrimary,
             () => canvas.SetActive(false), null, p.Button, 36);
     }
 }

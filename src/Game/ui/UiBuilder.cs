@@ -3,7 +3,7 @@ using Inkfall.Game.Art;
 using Inkfall.Game.Props;
 using Inkfall.Platform;
 
-namespace Inkfall.Game.Scenes;
+namespace Inkfall.Game.Ui;
 
 /// <summary>Small helpers that build UI trees in code: canvases, rounded panels, labels, pictures and buttons.</summary>
 public static class UiBuilder

@@ -2,9 +2,9 @@ using System.Numerics;
 using Inkfall.Game.Art;
 using Inkfall.Game.Props;
 using Inkfall.Platform;
-using static Inkfall.Game.Scenes.UiBuilder;
+using static Inkfall.Game.Ui.UiBuilder;
 
-namespace Inkfall.Game.Scenes;
+namespace Inkfall.Game.Ui;
 
 /// <summary>Pieces the menu's screens share: popups over a dimmed screen, their headers and close buttons.</summary>
 public static class MenuWidgets

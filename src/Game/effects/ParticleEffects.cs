@@ -2,10 +2,10 @@ using System.Numerics;
 using Inkfall.Game.Art;
 using Inkfall.Platform;
 
-namespace Inkfall.Game.Scenes;
+namespace Inkfall.Game.Effects;
 
-/// <summary>The Vorn level's particle effects: bursts, fountains, confetti and the enemy's death puff.</summary>
-public static class VornEffects
+/// <summary>Particle effects any scene may use: bursts, fountains, confetti and a character's death puff.</summary>
+public static class ParticleEffects
 {
     /// <summary>An inactive effect object at <paramref name="at"/>; activating it fires the burst.</summary>
     private static ParticleSystem Effect(Scene scene, string name, Sprite[] sprites, Vector2 at, int count, int order)

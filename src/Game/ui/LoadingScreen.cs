@@ -1,9 +1,9 @@
 using System.Numerics;
 using Inkfall.Game.Art;
 using Inkfall.Platform;
-using static Inkfall.Game.Scenes.UiBuilder;
+using static Inkfall.Game.Ui.UiBuilder;
 
-namespace Inkfall.Game.Scenes;
+namespace Inkfall.Game.Ui;
 
 /// <summary>The overlay shown before every scene load: the logo, the name and a "Loading" line.</summary>
 public static class LoadingScreen
