@@ -55,7 +55,7 @@ public sealed class FloatingJoystick : UiGraphic
     /// <summary>0 hidden to 1 fully shown.</summary>
     public float Visibility => alpha;
 
-    private float PixelsPerUnit => GetComponent<RectTransform>()?.ScreenScale ?? 1f;
+    private float ScreenScale => GetComponent<RectTransform>()?.ScreenScale ?? 1f;
 
     // Before dead zone and snapping: the finger's deflection (clamped to the radius) against keys and pad.
     private Vector2 Raw()
@@ -63,7 +63,7 @@ public sealed class FloatingJoystick : UiGraphic
         Vector2 p = Vector2.Zero;
         if (held)
         {
-            Vector2 d = (finger - BaseCenter) / (radiusUnits * PixelsPerUnit);
+            Vector2 d = (finger - BaseCenter) / (radiusUnits * ScreenScale);
             p = new Vector2(d.X, -d.Y);   // view y runs down
             float len = p.Length();
             if (len > 1f) p /= len;

@@ -5,7 +5,8 @@ namespace Inkfall.Platform;
 /// <summary>
 /// Lays out the canvases, gives the pointer to the UI before the world, fires button clicks, and draws the
 /// UI after the world. The topmost raycast target under the pointer takes it; a click fires when the press
-/// and the release both land on the same interactable button.
+/// and the release both land on the same interactable button. A press no other UI takes goes to a
+/// <see cref="FloatingJoystick"/> whose zone holds it.
 /// </summary>
 public sealed class UiSystem
 {
