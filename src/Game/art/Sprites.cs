@@ -60,6 +60,12 @@ public static class Sprites
     /// <summary>The loading screen's backdrop, meant to be stretched over the whole view.</summary>
     public static Sprite Backdrop => SpriteCache.Get("backdrop", UiArt.Backdrop);
 
+    /// <summary>The on-screen stick's 256 px base ring, see-through inside; drawn 2 × the stick's radius wide.</summary>
+    public static Sprite JoystickBase => SpriteCache.Get("joystick_base", UiArt.JoystickBase);
+
+    /// <summary>The on-screen stick's 128 px knob in the button colour, with its shadow.</summary>
+    public static Sprite JoystickKnob => SpriteCache.Get("joystick_knob", UiArt.JoystickKnob);
+
     /// <summary>The 256 px logo mark for the loading screen.</summary>
     public static Sprite InkDrop => SpriteCache.Get("ink_drop", UiArt.InkDrop);
 
@@ -222,6 +228,7 @@ public static class Sprites
         var jobs = new List<Action>
         {
             () => Background(1), () => Background(2), () => _ = Coin, () => _ = Star, () => _ = Sparkle, () => _ = Ribbon, () => _ = InkDrop, () => _ = Backdrop,
+            () => _ = JoystickBase, () => _ = JoystickKnob,
             () => PlatformLight(true), () => PlatformLight(false), () => _ = PendulumPivot, () => _ = HandIcon, () => _ = UpArrow,
             () => _ = TrailDot, () => _ = CharacterShadow, () => _ = HintDot, () => _ = FlashOverlay,
         };

@@ -4,7 +4,7 @@ using Inkfall.Platform.Painting;
 
 namespace Inkfall.Game.Art;
 
-/// <summary>Button icons (white, for coloured buttons), the level ribbon and the logo mark.</summary>
+/// <summary>Button icons (white, for coloured buttons), the level ribbon, the logo mark and the on-screen stick.</summary>
 internal static class UiArt
 {
     public const int IconSize = 96;
@@ -182,5 +182,50 @@ internal static class UiArt
         c.FillCircle(new Vector2(38, 210), 9, Palette.UiSecondary.Lighter(0.15f));
         c.FillCircle(new Vector2(22, 186), 5, Palette.UiPrimary);
         return c.ToSprite("ink_drop", PixelsPerUnit);
+    }
+
+    public const int JoystickBaseSize = 256, JoystickKnobSize = 128;
+
+    /// <summary>The stick's base: a see-through disc in a white ring with four arrows, so the playfield shows through.</summary>
+    public static Sprite JoystickBase()
+    {
+        const int size = JoystickBaseSize;
+        var c = new PixelCanvas(size, size);
+        var o = new Vector2(size / 2f, size / 2f - 2);
+        const float outer = 116, inner = 103;
+        Color edge = Palette.Stroke.WithAlpha(0.4f);
+        c.DropShadow(Shape.Circle(o, outer + 3), new Vector2(0, 5), 4f, 0.15f);
+        c.Fill(Shape.Circle(o, inner), Paint.Radial(o, inner, (0f, new Color(1, 1, 1, 0.14f)), (0.7f, new Color(1, 1, 1, 0.22f)), (1f, new Color(1, 1, 1, 0.4f))));
+        // the ring, outlined on both sides so it reads on light and dark ground
+        c.Fill(Shape.Ring(o, outer + 3, inner - 3), edge);
+        c.Fill(Shape.Ring(o, outer, inner), Paint.Linear(o - new Vector2(0, outer), o + new Vector2(0, outer), Color.white, new Color(0.86f, 0.91f, 0.97f)));
+        c.Stroke(Shape.Circle(o, 60), 3f, new Color(1, 1, 1, 0.4f));
+        for (int i = 0; i < 4; i++)
+        {
+            // a rounded arrow head near the rim, pointing out
+            Shape arrow = Shape.Polygon([new(o.X, o.Y - 92), new(o.X + 14, o.Y - 76), new(o.X - 14, o.Y - 76)]).Inflate(2.5f).Rotate(i * 90, o);
+            c.Fill(arrow.Inflate(2.5f), edge);
+            c.Fill(arrow, Color.white);
+        }
+        return c.ToSprite("joystick_base", PixelsPerUnit);
+    }
+
+    /// <summary>The stick's knob: a glossy blue cap (gold would read as a coin) with a dished thumb pad and a soft shadow.</summary>
+    public static Sprite JoystickKnob()
+    {
+        const int size = JoystickKnobSize;
+        var c = new PixelCanvas(size, size);
+        var o = new Vector2(size / 2f, size / 2f - 4);
+        const float r = 48;
+        Color face = Palette.UiSecondary;
+        Figure.Draw(c, Shape.Circle(o, r), Paint.Linear(o - new Vector2(0, r), o + new Vector2(0, r), face.Lighter(0.3f), face.Darker(0.12f)), face.Darker(0.42f), 3.5f, 7f);
+        // the thumb pad sits a little lower, shaded the other way, as if pressed in
+        var pad = o + new Vector2(0, 3);
+        c.Fill(Shape.Circle(pad, 29), Paint.Linear(pad - new Vector2(0, 29), pad + new Vector2(0, 29), face.Darker(0.14f), face.Lighter(0.18f)));
+        c.Stroke(Shape.Circle(pad, 29), 2f, face.Darker(0.25f).WithAlpha(0.7f));
+        // gloss: a soft crescent at the top left and a glint
+        c.Fill(Shape.Arc(o, r - 8, 7f, 200, 70), new Color(1, 1, 1, 0.6f));
+        c.FillCircle(o + new Vector2(-27, -24), 4f, new Color(1, 1, 1, 0.85f));
+        return c.ToSprite("joystick_knob", PixelsPerUnit);
     }
 }

@@ -13,7 +13,7 @@ public sealed class Input
 
     public Vector2 mousePosition { get; private set; }
     public Vector2 mouseDelta { get; private set; }
-    /// <summary>True while the pointer is over a UI element that takes it (buttons, blocking panels).</summary>
+    /// <summary>True while the pointer is over a UI element that takes it (buttons, blocking panels) or a floating joystick holds it.</summary>
     public bool IsPointerOverUI { get; internal set; }
 
     public bool GetMouseButtonDown(int button) => button == 0 && down;

@@ -9,14 +9,14 @@ namespace Inkfall.Platform;
 /// Scripted input: one JSON object per line, each applied at the start of its frame (frames count from 1).
 /// Pointer events ("down", "move", "up") at a world point (through the main camera) or a screen point
 /// (fractions of the view, top left origin); clicks on a button by name (press this frame, release the
-/// next, through the same path as a real click); keys; and focus changes. <see cref="Parse"/> refuses a
-/// malformed line with the file, the line number and what is wrong.
+/// next, through the same path as a real click); keys; a held gamepad stick; and focus changes.
+/// <see cref="Parse"/> refuses a malformed line with the file, the line number and what is wrong.
 /// </summary>
 public sealed class InputScript
 {
-    private enum Kind { Pointer, Click, Key, Focus }
+    private enum Kind { Pointer, Click, Key, Stick, Focus }
 
-    private sealed record Event(int Frame, int Line, Kind Kind, string Action, Vector2? World, Vector2? Screen, string? Name, Key Key);
+    private sealed record Event(int Frame, int Line, Kind Kind, string Action, Vector2? World, Vector2? Screen, string? Name, Key Key, Vector2? Stick = null);
 
     private readonly List<Event> events;
     private int next;
@@ -82,9 +82,9 @@ public sealed class InputScript
         if (!o.TryGetProperty("frame", out var frameEl) || frameEl.ValueKind != JsonValueKind.Number || !frameEl.TryGetInt32(out int frame) || frame < 1)
             throw new FormatException("\"frame\" must be a whole number from 1");
 
-        string[] kinds = ["pointer", "click", "key", "focus"];
+        string[] kinds = ["pointer", "click", "key", "stick", "focus"];
         var present = kinds.Where(k => o.TryGetProperty(k, out _)).ToArray();
-        if (present.Length != 1) throw new FormatException("give exactly one of \"pointer\", \"click\", \"key\" or \"focus\"");
+        if (present.Length != 1) throw new FormatException("give exactly one of \"pointer\", \"click\", \"key\", \"stick\" or \"focus\"");
         string kind = present[0];
         var allowed = kind switch
         {
@@ -120,6 +120,12 @@ public sealed class InputScript
                     throw new FormatException($"unknown key {Quote(name)}");
                 var key = Enum.Parse<Key>(name);
                 return new Event(frame, line, Kind.Key, action, null, null, name, key);
+            }
+            case "stick":
+            {
+                var at = Pair(o.GetProperty("stick"), "stick");
+                if (MathF.Abs(at.X) > 1f || MathF.Abs(at.Y) > 1f) throw new FormatException("\"stick\" values must be from -1 to 1");
+                return new Event(frame, line, Kind.Stick, "stick", null, null, null, Key.None, at);
             }
             default:
             {
@@ -208,6 +214,10 @@ public sealed class InputScript
             case Kind.Key:
                 if (e.Action == "down") { input.KeysHeld.Add(e.Key); input.KeysPressed.Add(e.Key); }
                 else { input.KeysHeld.Remove(e.Key); input.KeysReleased.Add(e.Key); }
+                break;
+            case Kind.Stick:
+                // what a pad reports, held until the next stick line
+                input.Axis = e.Stick!.Value;
                 break;
             case Kind.Focus:
                 input.FocusLost = e.Action == "lost";

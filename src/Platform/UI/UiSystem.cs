@@ -5,13 +5,15 @@ namespace Inkfall.Platform;
 /// <summary>
 /// Lays out the canvases, gives the pointer to the UI before the world, fires button clicks, and draws the
 /// UI after the world. The topmost raycast target under the pointer takes it; a click fires when the press
-/// and the release both land on the same interactable button.
+/// and the release both land on the same interactable button. A press no other UI takes goes to a
+/// <see cref="FloatingJoystick"/> whose zone holds it.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly Engine engine;
     private readonly List<Canvas> canvases = new();
     private readonly List<(UiGraphic graphic, RectTransform rect, Button? button)> targets = new();
+    private readonly List<FloatingJoystick> joysticks = new();
     private Button? pressed;
 
     internal UiSystem(Engine engine) => this.engine = engine;
@@ -26,6 +28,7 @@ public sealed class UiSystem
     public void Layout(DrawList? list = null)
     {
         targets.Clear();
+        joysticks.Clear();
         float viewW = engine.Screen.width, viewH = engine.Screen.height;
         foreach (var canvas in SortedCanvases())
         {
@@ -85,6 +88,7 @@ public sealed class UiSystem
             if (comps[i] is not UiGraphic g || !g.isActiveAndEnabled) continue;
             if (list != null) g.Render(list, rt, tint, pressedHere && button != null);
             if (g.raycastTarget) targets.Add((g, rt, g.GetComponentInParent<Button>()));
+            if (g is FloatingJoystick j) joysticks.Add(j);
         }
         for (int i = 0; i < t.childCount; i++)
         {
@@ -135,6 +139,16 @@ public sealed class UiSystem
             pressed = b is { interactable: true, isActiveAndEnabled: true } ? b : null;
             if (pressed != null) pressed.held = true;
         }
+        // a joystick takes what falls through the rest of the UI; the topmost one whose zone holds the press
+        bool free = input.GetMouseButtonDown(0) && pressed == null, holding = false;
+        UiGraphic? top = free ? HitTest(p) : null;
+        for (int i = joysticks.Count - 1; i >= 0; i--)
+        {
+            if (joysticks[i].Route(input, free, top)) free = false;
+            holding |= joysticks[i].IsHeld;
+        }
+        // so the world does not also take the finger
+        if (holding) input.IsPointerOverUI = true;
     }
 
     /// <summary>

@@ -11,6 +11,7 @@ public class SpritesTests
         {
             { "background 1", 540, 960 }, { "background 2", 540, 960 }, { "coin", 64, 64 }, { "star", 72, 72 },
             { "sparkle", 48, 48 }, { "ribbon", 420, 110 }, { "ink drop", 256, 256 }, { "backdrop", 135, 240 },
+            { "joystick base", 256, 256 }, { "joystick knob", 128, 128 },
         };
         for (int i = 0; i < Sprites.ConfettiCount; i++) d.Add($"confetti {i}", 24, 24);
         for (int i = 0; i < Sprites.EmojiCount; i++) d.Add($"emoji {i}", 96, 96);
@@ -33,6 +34,7 @@ public class SpritesTests
             "ribbon" => Sprites.Ribbon,
             "ink" => Sprites.InkDrop,
             "backdrop" => Sprites.Backdrop,
+            "joystick" => p[1] == "base" ? Sprites.JoystickBase : Sprites.JoystickKnob,
             "confetti" => Sprites.Confetti(int.Parse(p[1])),
             "emoji" => Sprites.Emoji(int.Parse(p[1])),
             "icon" => Sprites.Icon(p[1]),

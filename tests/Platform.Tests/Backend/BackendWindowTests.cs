@@ -217,6 +217,72 @@ public sealed class BackendWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void the_pads_left_stick_arrives_past_its_dead_zone_with_up_positive()
+    {
+        using var window = new RaylibWindow(540, 960, "backend test", log);
+        var input = new FrameInput();
+        try
+        {
+            Play(9, 0);                              // pad 0 connects
+            Play(13, 0, 0, (int)(0.15f * 32768));    // left x: a resting stick's drift
+            Play(13, 0, 1, -32768);                  // left y: pushed fully up
+            window.PollInput(input);
+            Assert.Equal(new Vector2(0, 1), input.Axis);
+
+            Play(13, 0, 0, (int)(0.6f * 32768));
+            Play(13, 0, 1, 16384);                   // half down
+            window.PollInput(input);
+            Assert.Equal(0.5f, input.Axis.X, 0.01f);
+            Assert.Equal(-0.375f, input.Axis.Y, 0.01f);
+        }
+        finally
+        {
+            Play(13, 0, 0, 0);
+            Play(13, 0, 1, 0);
+            Play(10, 0);
+        }
+        window.PollInput(input);
+        Assert.Equal(Vector2.Zero, input.Axis);
+    }
+
+    [DisplayFact]
+    public void a_held_floating_joystick_draws_its_base_under_the_finger_and_its_knob_where_it_points()
+    {
+        using var window = new RaylibWindow(540, 960, "backend test", log);
+        using var engine = new Engine();
+        var canvas = engine.ActiveScene.Create("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var zone = engine.ActiveScene.Create(FloatingJoystick.ObjectName, canvas.transform);
+        zone.AddComponent<RectTransform>().Stretch();
+        zone.AddComponent<FloatingJoystick>();   // no pictures: the plain ring and disc
+        var input = new FrameInput { PointerPosition = new(200, 700), PointerHeld = true, PointerPressed = true };
+        engine.Step(input, 1 / 60f);
+        input.ClearEdges();
+        input.PointerPosition = new(260, 620);   // 60 right, 80 up: on the rim
+        for (int i = 0; i < 10; i++) engine.Step(input, 1 / 60f);
+
+        var list = NewList(window);
+        engine.BuildDrawList(list);
+        list.Background = Sky;
+        string path = Path.Combine(dir, "stick.png");
+        window.Draw(list);
+        window.SaveScreenshot(path);
+        var shot = RL.LoadImage(path);
+        try
+        {
+            AssertPixel(shot, 260, 620, Color.white, "knob");
+            AssertPixel(shot, 200 - 60, 700 + 10, Color.Lerp(Sky, Color.white, 0.22f), "inside the base");
+            AssertPixel(shot, 200 - 97, 700, Color.Lerp(Sky, Color.white, 0.85f), "the base's ring");
+            AssertPixel(shot, 200 - 130, 700, Sky, "beside the base");
+        }
+        finally
+        {
+            RL.UnloadImage(shot);
+        }
+    }
+
+    [DisplayFact]
     public void audio_voices_overlap_up_to_their_pool_and_stop_on_request_or_drop_without_a_device()
     {
         using var window = new RaylibWindow(540, 960, "backend test", log);
@@ -308,11 +374,12 @@ public sealed class BackendWindowTests : IDisposable
         new() { Background = Sky, ViewWidth = window.ViewWidth, ViewHeight = window.ViewHeight, PixelsPerUnit = 48, CameraCenter = Vector2.Zero };
 
     // Feeds raylib an input event as if the device had sent it (1 key up, 2 key down, 5/6 mouse button up/down,
-    // 7 mouse position). The event is frame, type, then four parameters.
-    private static void Play(uint type, int p0, int p1 = 0)
+    // 7 mouse position, 9/10 pad connect/disconnect, 13 pad axis: pad, axis, value × 32768). The event is frame,
+    // type, then four parameters.
+    private static void Play(uint type, int p0, int p1 = 0, int p2 = 0)
     {
         Span<int> raw = stackalloc int[6];
-        raw[1] = (int)type; raw[2] = p0; raw[3] = p1;
+        raw[1] = (int)type; raw[2] = p0; raw[3] = p1; raw[4] = p2;
         RL.PlayAutomationEvent(MemoryMarshal.Read<AutomationEvent>(MemoryMarshal.AsBytes(raw)));
     }
 
