@@ -1,5 +1,4 @@
 using Inkfall.Game.Art;
-using Inkfall.Game.Scenes;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Ui;
