@@ -1,12 +1,11 @@
 using System.Globalization;
 using Inkfall.Game.Kits;
-using Inkfall.Game.Modes.Vorn;
 
 namespace Inkfall.Tools.Reliability;
 
 /// <summary>
-/// Plays a long run of consecutive Vorn levels in this process through the real flow (wins, losses, restarts
-/// and skips; interstitials closed by their button), cycling through whatever levels ship. At every level start
+/// Plays a long run of consecutive levels of each mode in this process through the real flow (wins, losses,
+/// restarts and skips; interstitials closed by their button), cycling through whatever levels ship. At every level start
 /// the live objects, routines and tweens must be what they were the last time that level started, and managed
 /// memory may grow by less than 5 MB from the end of the first cycle to the end.
 /// </summary>
@@ -21,12 +20,23 @@ public sealed class LongRunCheck : IReliabilityCheck
 
     public CheckSummary Run(CheckSize size, TextWriter progress)
     {
+        var runs = PlayedMode.All.Select(m => Run(m, size, progress)).ToList();
+        if (runs.Count == 1) return runs[0];
+        var faults = new Faults();
+        foreach (var r in runs) foreach (string f in r.Faults) faults.Add(f);
+        return CheckSummary.Of(Name, string.Join(" | ", runs.Select(r => r.Figures)), faults);
+    }
+
+    private CheckSummary Run(PlayedMode mode, CheckSize size, TextWriter progress)
+    {
         int levels = size == CheckSize.Full ? 1000 : 30;
         var faults = new Faults();
-        using var game = HeadlessGame.InMemory("GameplayVorn", QuickAds, keepLines: false);
+        using var game = HeadlessGame.InMemory(mode.Scene, QuickAds, keepLines: false);
         // the quick run cycles through the first few levels, so it too sees levels start again
-        int cycle = size == CheckSize.Full ? VornLevels.Count : Math.Min(8, VornLevels.Count);
-        var player = new VornPlayer(game, seed: 1000) { CycleLength = cycle };
+        int shipped = mode.LevelCount();
+        int cycle = size == CheckSize.Full ? shipped : Math.Min(8, shipped);
+        var player = mode.NewPlayer(game, 1000, cycle);
+        string prefix = PlayedMode.All.Count > 1 ? mode.Name + ": " : "";
         int warmup = cycle;
         var counts = new Dictionary<string, (int objects, int routines, int tweens, int start)>();
         var seen = new HashSet<string>();
@@ -35,7 +45,7 @@ public sealed class LongRunCheck : IReliabilityCheck
         long before = 0, after = 0;
         int frames = 0, maxRoutines = 0, maxTweens = 0;
         (int objects, int routines, int tweens) last = default;
-        var plans = new Dictionary<VornPlan, int>();
+        var plans = new SortedDictionary<string, int>(StringComparer.Ordinal);
         int lastStartFrame = 0;
         while (player.Starts <= levels)
         {
@@ -46,18 +56,18 @@ public sealed class LongRunCheck : IReliabilityCheck
             // no level start for five minutes of play: report it rather than wait for ever
             if (frames - lastStartFrame > 60 * 300)
             {
-                faults.Add($"no level started for five minutes after start {player.Starts} (level {player.LevelNumber}, {player.Plan})");
+                faults.Add($"{prefix}no level started for five minutes after start {player.Starts} (level {player.LevelNumber}, {player.PlanName})");
                 break;
             }
             if (!player.FirstFrameDone) continue;
             if (player.Starts == levels + 1) break;
-            plans[player.Plan] = plans.GetValueOrDefault(player.Plan) + 1;
+            plans[player.PlanName] = plans.GetValueOrDefault(player.PlanName) + 1;
             var now = (objects: game.Engine.AllObjects().Count(), routines: game.Engine.Routines.Count, tweens: game.Engine.Tweens.Count);
             last = now;
             maxRoutines = Math.Max(maxRoutines, now.routines);
             maxTweens = Math.Max(maxTweens, now.tweens);
             // a level is known by what was built: past level 65 the same number can play another pool entry
-            string level = LevelControllerVorn.instance?.levelInstance?.name ?? $"level {player.LevelNumber}";
+            string level = player.LevelBuilt;
             bool firstTime = seen.Add(level);
             // the first cycle makes what is made once (pictures, ad overlays); memory is measured from the first
             // start after every level has been built once (or after two cycles, when the pool counter left some
@@ -79,9 +89,9 @@ public sealed class LongRunCheck : IReliabilityCheck
         long growth = after - before;
         if (before == 0) faults.Add($"memory was not measured: the run ended within its first two cycles");
         else if (growth >= MaxGrowthBytes) faults.Add($"managed memory grew by {growth / 1024} KB");
-        string planText = string.Join(", ", plans.OrderBy(p => p.Key).Select(p => $"{p.Value} {p.Key.ToString().ToLowerInvariant()}"));
+        string planText = string.Join(", ", plans.Select(p => $"{p.Value} {p.Key}"));
         return CheckSummary.Of(Name, string.Create(CultureInfo.InvariantCulture,
-            $"{levels} levels ({planText}) in {frames} frames cycling over {cycle} of {VornLevels.Count} shipped levels; managed memory {before / 1024} KB from start {measuredFrom} ({seen.Count} of {cycleLevels} levels built by the end), {after / 1024} KB at the end (growth {growth / 1024.0:0} KB); " +
+            $"{prefix}{levels} levels ({planText}) in {frames} frames cycling over {cycle} of {shipped} shipped levels; managed memory {before / 1024} KB from start {measuredFrom} ({seen.Count} of {cycleLevels} levels built by the end), {after / 1024} KB at the end (growth {growth / 1024.0:0} KB); " +
             $"{last.objects} live objects, {last.routines} routines and {last.tweens} tweens scheduled at the last start (at most {maxRoutines} and {maxTweens} at any start); " +
             $"object counts compared at {levels - Math.Min(levels, warmup)} starts after the first cycle, by the level built"), faults);
     }

@@ -15,7 +15,7 @@ public enum VornPlan { Win, Lose, Restart, Skip }
 /// lose panel's RETRY or SKIP moves on, and every full-screen ad is closed by its close button. Call
 /// <see cref="AfterStep"/> after every frame.
 /// </summary>
-public sealed class VornPlayer
+public sealed class VornPlayer : IModePlayer
 {
     private const float StuckSeconds = 30f, GiveUpSeconds = 60f;
 
@@ -37,6 +37,8 @@ public sealed class VornPlayer
     public int Starts { get; private set; }
     public int LevelNumber { get; private set; }
     public VornPlan Plan { get; private set; }
+    public string PlanName => Plan.ToString().ToLowerInvariant();
+    public string LevelBuilt => LevelControllerVorn.instance?.levelInstance?.name ?? $"level {LevelNumber}";
     /// <summary>Set on the frame after a new level scene was built: its first frame is the next step.</summary>
     public bool JustLoaded { get; private set; }
     /// <summary>True for the one call after the level's first frame (its behaviours have started).</summary>

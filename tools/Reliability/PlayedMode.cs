@@ -1,0 +1,16 @@
+using Inkfall.Game.Modes.Vorn;
+
+namespace Inkfall.Tools.Reliability;
+
+/// <summary>
+/// A mode the long run plays: its scene, how many level numbers one pass through its shipped levels takes, and
+/// its scripted player (the seed, and the level numbers of one cycle).
+/// </summary>
+public sealed record PlayedMode(string Name, string Scene, Func<int> LevelCount, Func<HeadlessGame, int, int, IModePlayer> NewPlayer)
+{
+    public static readonly PlayedMode Vorn = new("vorn", "GameplayVorn", () => VornLevels.Count,
+        (game, seed, cycle) => new VornPlayer(game, seed) { CycleLength = cycle });
+
+    /// <summary>Every mode the suite plays, one line each.</summary>
+    public static readonly IReadOnlyList<PlayedMode> All = [Vorn];
+}
