@@ -99,6 +99,13 @@ public sealed class MemoryAdvisor : Behaviour
         return memoryState;
     }
 
+    /// <summary>Forgets the recorded advisor and its listeners, as a new process starts without them.</summary>
+    internal static void ForgetInstance()
+    {
+        sInstance = null;
+        memoryStateChanged = null;
+    }
+
     public static void AddMemoryStateChanged(Action<MemoryState> callback) => memoryStateChanged += callback;
     public static void RemoveMemoryStateChanged(Action<MemoryState> callback) => memoryStateChanged -= callback;
 

@@ -1,3 +1,4 @@
+using Inkfall.Game.App;
 using Inkfall.Game.Levels;
 using Inkfall.Platform;
 
@@ -39,6 +40,7 @@ public static class BuildList
     public static FrameRunner Run(Engine engine, RunStart? start = null)
     {
         start ??= new RunStart();
+        ClassWideState.Reset();
         Register(engine.SceneManager);
         if (start.LevelFile != null) engine.StartArguments.Set(new LevelFileArgument(start.LevelFile));
         Start(engine, start.FirstScene);

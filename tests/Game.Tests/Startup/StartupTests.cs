@@ -29,7 +29,9 @@ public sealed class StartupTests
         using var game = new GameFixture(scene: SceneNames.Splash);
         float took = game.RunUntil(() => game.Engine.ActiveScene.name == SceneNames.MainMenu);
         Assert.InRange(took, 2.5f, 2.5f + 2 * GameFixture.Frame);
-        Assert.NotNull(MainMenuScript.instance);
+        // the menu records itself on its first frame; a destroyed menu of an earlier run would not count
+        game.Step();
+        Assert.True(MainMenuScript.instance is { } menu && menu);
     }
 
     [Fact]
@@ -139,5 +141,21 @@ public sealed class StartupTests
         back.onClick.Invoke();
         game.Step();
         Assert.Equal(SceneNames.MainMenu, game.Engine.ActiveScene.name);
+    }
+
+    // a run starts as a new process would: nothing of the last run's class-wide state is left to read
+    [Fact]
+    public void a_new_run_starts_without_the_last_runs_instances_and_counters()
+    {
+        using (var first = new GameFixture())
+        {
+            first.Step(2);
+            Modes.Vorn.GameManagerVorn.RestartCounter = 3;
+            Assert.NotNull(Modes.Vorn.GameManagerVorn.instance);
+        }
+        using var second = new GameFixture(scene: SceneNames.MainMenu);
+        Assert.Null(Modes.Vorn.GameManagerVorn.instance);
+        Assert.Null(Modes.Vorn.LevelHandlerVorn.instance);
+        Assert.Equal(0, Modes.Vorn.GameManagerVorn.RestartCounter);
     }
 }
