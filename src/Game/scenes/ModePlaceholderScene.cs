@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkfall.Game.Art;
 using Inkfall.Platform;
 using static Inkfall.Game.Scenes.UiBuilder;
+using Inkfall.Game.App;
 
 namespace Inkfall.Game.Scenes;
 
@@ -18,7 +19,7 @@ public static class ModePlaceholderScene
     private static void Build(Scene scene, string title, int picture, Color accent)
     {
         var camera = scene.Create("Main Camera");
-        camera.tag = "MainCamera";
+        camera.tag = Tags.MainCamera;
         camera.transform.localPosition = new Vector3(0, 0, -10);
         camera.AddComponent<Camera>().backgroundColor = Palette.SkyTop;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.App;
 using Inkfall.Game.Art;
 using Inkfall.Platform;
 
@@ -10,8 +11,6 @@ namespace Inkfall.Game.Modes.Vorn.Levels;
 /// </summary>
 public static class LevelBuilder
 {
-    public const string DrawAreaLayer = "DrawArea";
-    public const string PiecesLayer = "Pieces";
     public const string PanelCloseButton = "PanelOkButton";
 
     // Sorting layers of the playfield, back to front.
@@ -21,14 +20,6 @@ public static class LevelBuilder
     private static readonly Vector2 CapsuleSize = new(0.75f, 1.15f);
     private const float PieceMass = 0.4f;
     private const int SkinCount = 4;
-
-    /// <summary>The layers level objects use; the scene names them before any level is built.</summary>
-    public static void NameLayers(Layers layers)
-    {
-        layers.SetName(8, DrawAreaLayer);
-        layers.SetName(9, LineDrawerVorn.CantDrawOverLayerName);
-        layers.SetName(10, PiecesLayer);
-    }
 
     public static Template Template(VornLevel level, string name) => new(name, root => Build(level, root));
 
@@ -83,7 +74,7 @@ public static class LevelBuilder
         var go = Object(scene, root, "DrawArea", level.DrawAreaCentre);
         // behind everything a tap could mean, so taps on props reach the props
         go.transform.localPosition = new Vector3(level.DrawAreaCentre, 1f);
-        go.layer = scene.Engine.Layers.NameToLayer(DrawAreaLayer);
+        go.layer = GameLayers.DrawArea;
         go.AddComponent<BoxCollider2D>().size = level.DrawAreaSize;
         Picture(go, Sprites.DrawArea(level.DrawAreaSize.X, level.DrawAreaSize.Y), -50);
         return go;
@@ -213,7 +204,7 @@ public static class LevelBuilder
         }
         Picture(go, sprite);
         Catch3D(scene, go, shape);
-        if (s.Role == SolidRole.Hazard) go.tag = "EnemyKiller";
+        if (s.Role == SolidRole.Hazard) go.tag = Tags.EnemyKiller;
         if (s.Role == SolidRole.Floor) go.AddComponent<BottomColliderScriptVorn>();
     }
 
@@ -248,7 +239,7 @@ public static class LevelBuilder
     private static GameObject Character(Scene scene, Transform parent, CharacterObject c, string id, bool hanging = false)
     {
         var go = scene.Create((c.Friend ? "Friend" : "Enemy") + id, parent);
-        go.tag = c.Friend ? "Friend" : "Enemy";
+        go.tag = c.Friend ? Tags.Friend : Tags.Enemy;
         go.transform.localPosition = new Vector3(c.Position + new Vector2(0, CharacterHeight / 2), 0f);
         var capsule = go.AddComponent<CapsuleCollider2D>();
         capsule.size = CapsuleSize;
@@ -299,12 +290,11 @@ public static class LevelBuilder
     private static GameObject Broken(Scene scene, Transform parent, int skin, bool friend)
     {
         var root = scene.Create("Broken" + skin, parent);
-        int layer = scene.Engine.Layers.NameToLayer(PiecesLayer);
         int i = 0;
         foreach (var piece in Sprites.CharacterPieces(skin, friend))
         {
             var go = scene.Create("Piece" + i++, root.transform);
-            go.layer = layer;
+            go.layer = GameLayers.Pieces;
             go.transform.localPosition = new Vector3(piece.Offset, 0f);
             Picture(go, piece.Sprite, i, PiecesSortLayer);
             go.AddComponent<BoxCollider>().size = new Vector3(piece.Size, 0.2f);
@@ -439,7 +429,7 @@ public static class LevelBuilder
     private static void Wheel(Scene scene, GameObject root, WheelObject w)
     {
         var go = Object(scene, root, w.Simple ? "SimpleWheel" : "Wheel", w.Position);
-        go.tag = "Wheel";
+        go.tag = Tags.Wheel;
         go.AddComponent<CircleCollider2D>().radius = w.Radius;
         var body = go.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;

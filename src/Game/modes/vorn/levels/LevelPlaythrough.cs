@@ -30,30 +30,39 @@ public static class LevelPlaythrough
         {
             BuildList.Register(engine.SceneManager);
             BuildList.Start(engine, SceneNames.GameplayVorn);
-            var input = new FrameInput();
-            int frames = (int)(limitSeconds / Frame);
-            var outcome = PlaythroughOutcome.Undecided;
-            int frame = 0;
-            int decidedAt = 0;
-            // a win is watched a little longer: a friend hit after the win panel still loses the level
-            while (frame < frames && (outcome == PlaythroughOutcome.Undecided || (outcome == PlaythroughOutcome.Won && frame < decidedAt + AfterWinFrames)))
-            {
-                frame++;
-                input.ClearEdges();
-                script.Apply(frame, input, engine);
-                engine.Step(input, Frame);
-                engine.Audio.Drain(static _ => { });
-                var now = OutcomeOf(GameManagerVorn.instance);
-                if (now != outcome && outcome != PlaythroughOutcome.Lost) { outcome = now; decidedAt = frame; }
-            }
-            if (outcome == PlaythroughOutcome.Won) frame = decidedAt;
-            atEnd?.Invoke(engine);
-            return Result(level, outcome, frame * Frame, log);
+            return PlayLoaded(engine, level, script, limitSeconds, atEnd);
         }
         finally
         {
             GameplayVornScene.LevelFile = previous;
         }
+    }
+
+    /// <summary>
+    /// Plays the "GameplayVorn" scene just built on <paramref name="engine"/>, whose level is <paramref name="level"/>:
+    /// frame 1 of the script is the scene's first frame. The errors reported are every fault the engine's log kept.
+    /// </summary>
+    public static PlaythroughResult PlayLoaded(Engine engine, VornLevel level, InputScript script, float limitSeconds = 40f, Action<Engine>? atEnd = null)
+    {
+        var input = new FrameInput();
+        int frames = (int)(limitSeconds / Frame);
+        var outcome = PlaythroughOutcome.Undecided;
+        int frame = 0;
+        int decidedAt = 0;
+        // a win is watched a little longer: a friend hit after the win panel still loses the level
+        while (frame < frames && (outcome == PlaythroughOutcome.Undecided || (outcome == PlaythroughOutcome.Won && frame < decidedAt + AfterWinFrames)))
+        {
+            frame++;
+            input.ClearEdges();
+            script.Apply(frame, input, engine);
+            engine.Step(input, Frame);
+            engine.Audio.Drain(static _ => { });
+            var now = OutcomeOf(GameManagerVorn.instance);
+            if (now != outcome && outcome != PlaythroughOutcome.Lost) { outcome = now; decidedAt = frame; }
+        }
+        if (outcome == PlaythroughOutcome.Won) frame = decidedAt;
+        atEnd?.Invoke(engine);
+        return Result(level, outcome, frame * Frame, engine.Log);
     }
 
     /// <summary>The final resting place of every body, for comparing two runs.</summary>
