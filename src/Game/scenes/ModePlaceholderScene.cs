@@ -1,8 +1,8 @@
 using System.Numerics;
+using Inkfall.Game.App;
 using Inkfall.Game.Art;
 using Inkfall.Platform;
 using static Inkfall.Game.Scenes.UiBuilder;
-using Inkfall.Game.App;
 
 namespace Inkfall.Game.Scenes;
 
