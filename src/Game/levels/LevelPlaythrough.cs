@@ -21,22 +21,32 @@ public static class LevelPlaythrough
         var log = new Log { KeepLines = true };
         // faults are findings of the playthrough, reported in its result rather than thrown
         using var engine = new Engine(new EngineOptions { Seed = seed, Log = log, Prefs = Prefs.InMemory(log), Device = new FakeDevice(), Faults = FaultPolicy.Contain });
+        return PlayLoaded(BuildList.Run(engine, RunStart.Playing(level)), level, script, limitSeconds, atEnd);
+    }
+
+    /// <summary>
+    /// Plays the level's scene that was just built on <paramref name="runner"/>'s engine: frame 1 of the script is
+    /// the scene's first frame. The errors reported are the faults the engine's log kept.
+    /// </summary>
+    public static PlaythroughResult PlayLoaded(FrameRunner runner, ILevelFile level, InputScript script, float limitSeconds = 40f, Action<Engine>? atEnd = null)
+    {
+        var engine = runner.Engine;
         var mode = level.Mode;
-        var runner = BuildList.Run(engine, RunStart.Playing(level));
         runner.Play(script);
         int frames = (int)(limitSeconds / FrameRunner.FixedFrame);
         var outcome = PlaythroughOutcome.Undecided;
-        int decidedAt = 0;
-        while (runner.Frame < frames && (outcome == PlaythroughOutcome.Undecided || (outcome == PlaythroughOutcome.Won && runner.Frame < decidedAt + AfterWinFrames)))
+        int frame = 0, decidedAt = 0;
+        while (frame < frames && (outcome == PlaythroughOutcome.Undecided || (outcome == PlaythroughOutcome.Won && frame < decidedAt + AfterWinFrames)))
         {
+            frame++;
             runner.Step();
             var now = mode.Outcome(engine);
-            if (now != outcome && outcome != PlaythroughOutcome.Lost) { outcome = now; decidedAt = runner.Frame; }
+            if (now != outcome && outcome != PlaythroughOutcome.Lost) { outcome = now; decidedAt = frame; }
         }
-        int frame = outcome == PlaythroughOutcome.Won ? decidedAt : runner.Frame;
+        if (outcome == PlaythroughOutcome.Won) frame = decidedAt;
         atEnd?.Invoke(engine);
         var findings = mode.Findings(engine);
-        return new PlaythroughResult(level.Source, outcome, frame * FrameRunner.FixedFrame, findings.Notes, findings.Spoiled, Errors(log));
+        return new PlaythroughResult(level.Source, outcome, frame * FrameRunner.FixedFrame, findings.Notes, findings.Spoiled, Errors(engine.Log));
     }
 
     /// <summary>The final resting place of every body, for comparing two runs.</summary>

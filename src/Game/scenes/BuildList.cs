@@ -49,10 +49,12 @@ public static class BuildList
 
     /// <summary>
     /// Builds the first scene of a run (<paramref name="scene"/>, or the splash). Any scene but the splash first
-    /// gets the persistent services, made exactly as the splash makes them.
+    /// gets the persistent services, made exactly as the splash makes them. The game's engine-wide defaults are
+    /// set here, once, so every scene of the run starts from them.
     /// </summary>
     public static Scene Start(Engine engine, string? scene = null)
     {
+        engine.Defaults = GameWorld.Defaults;
         string first = scene ?? FirstScene;
         // made as the first objects of the first scene, as the splash holds them: they start before the scene's own
         return first == SceneNames.Splash

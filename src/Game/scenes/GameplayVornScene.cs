@@ -36,16 +36,8 @@ public static class GameplayVornScene
 
     public static void Build(Scene scene)
     {
-        var engine = scene.Engine;
-        LevelBuilder.NameLayers(engine.Layers);
-        int drawArea = engine.Layers.NameToLayer(LevelBuilder.DrawAreaLayer);
-        // the draw area only takes points: nothing collides with it
-        for (int layer = 0; layer < 32; layer++) engine.Physics2D.IgnoreLayerCollision(drawArea, layer);
-        int pieces = engine.Layers.NameToLayer(LevelBuilder.PiecesLayer);
-        engine.Physics.IgnoreLayerCollision(pieces, pieces);
-
         var camera = scene.Create("Main Camera");
-        camera.tag = "MainCamera";
+        camera.tag = Tags.MainCamera;
         camera.transform.localPosition = new Vector3(0, 0, -10);
         var cam = camera.AddComponent<Camera>();
         cam.orthographicSize = CameraSize;
@@ -111,7 +103,7 @@ public static class GameplayVornScene
     {
         var drawer = scene.Create("LineDrawerVorn").AddComponent<LineDrawerVorn>();
         drawer.linePrefab = new Template("Line", BuildLine);
-        drawer.cantDrawOverLayer = scene.Engine.Layers.GetMask(LevelBuilder.DrawAreaLayer);
+        drawer.cantDrawOverLayer = scene.Engine.Layers.GetMask(GameLayers.DrawAreaName);
         drawer.lineWidth = LineWidth;
         drawer.lineColor = new Gradient();
         drawer.lineColor.SetKeys(
@@ -123,7 +115,7 @@ public static class GameplayVornScene
 
     private static void BuildLine(GameObject line)
     {
-        line.tag = "Player";
+        line.tag = Tags.Player;
         var renderer = line.AddComponent<LineRenderer>();
         renderer.useWorldSpace = false;
         renderer.sortingLayerID = LevelBuilder.LineLayer;

@@ -23,7 +23,7 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         var camera = scene.Create("Main Camera");
-        camera.tag = "MainCamera";
+        camera.tag = Tags.MainCamera;
         camera.transform.localPosition = new Vector3(0, 0, -10);
         camera.AddComponent<Camera>().backgroundColor = Palette.SkyTop;
 

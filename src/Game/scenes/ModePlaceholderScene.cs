@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.App;
 using Inkfall.Game.Art;
 using Inkfall.Platform;
 using static Inkfall.Game.Ui.UiBuilder;
@@ -19,7 +20,7 @@ public static class ModePlaceholderScene
     private static void Build(Scene scene, string title, int picture, Color accent)
     {
         var camera = scene.Create("Main Camera");
-        camera.tag = "MainCamera";
+        camera.tag = Tags.MainCamera;
         camera.transform.localPosition = new Vector3(0, 0, -10);
         camera.AddComponent<Camera>().backgroundColor = Palette.SkyTop;
 

@@ -18,7 +18,7 @@ public static class SplashScene
         PersistentServices.Create(scene);
 
         var camera = scene.Create("Main Camera");
-        camera.tag = "MainCamera";
+        camera.tag = Tags.MainCamera;
         camera.transform.localPosition = new Vector3(0, 0, -10);
         var cam = camera.AddComponent<Camera>();
         cam.backgroundColor = Palette.UiSecondary;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.App;
 using Inkfall.Game.Art;
 using Inkfall.Game.Props;
 using Inkfall.Platform;
@@ -14,7 +15,7 @@ public static class UiBuilder
     public static GameObject Canvas(Scene scene, string name, int order)
     {
         var go = scene.Create(name);
-        go.layer = 5;
+        go.layer = GameLayers.UI;
         go.AddComponent<RectTransform>();
         go.AddComponent<Canvas>().sortingOrder = order;
         return go;
@@ -23,7 +24,7 @@ public static class UiBuilder
     public static GameObject Rect(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
     {
         var go = parent.Scene.Create(name, parent.transform);
-        go.layer = 5;
+        go.layer = GameLayers.UI;
         go.AddComponent<RectTransform>().Place(anchor, size, offset);
         return go;
     }
@@ -31,7 +32,7 @@ public static class UiBuilder
     public static GameObject Stretch(GameObject parent, string name)
     {
         var go = parent.Scene.Create(name, parent.transform);
-        go.layer = 5;
+        go.layer = GameLayers.UI;
         go.AddComponent<RectTransform>().Stretch();
         return go;
     }

@@ -7,7 +7,8 @@ namespace Inkfall.Platform;
 /// The host calls <see cref="Step"/> once per frame. A frame runs, in this order: input (UI first, then
 /// pointer-over-object callbacks) → <c>Start</c> for new behaviours → fixed steps (<c>FixedUpdate</c>, one
 /// 0.02 s physics step, contact callbacks; none while the time scale is 0) → <c>Update</c> → timed routines and delayed calls → tweens →
-/// <c>LateUpdate</c> → destruction → scene switch → end-of-frame save of changed preferences.
+/// <c>LateUpdate</c> → destruction → scene switch (which first puts back the <see cref="Defaults"/>) → end-of-frame
+/// save of changed preferences.
 /// Nothing here reads the wall clock, so a headless run with a fixed frame step is deterministic.
 /// </summary>
 public sealed class Engine : IDisposable
@@ -66,6 +67,27 @@ public sealed class Engine : IDisposable
     /// <summary>What the run was started with (a level file to play, ...), for scene builders.</summary>
     public StartArguments StartArguments { get; } = new();
     internal Lifecycle Lifecycle { get; }
+
+    private EngineDefaults defaults = EngineDefaults.Platform;
+    private bool defaultsSet;
+
+    /// <summary>
+    /// What every scene starts from (<see cref="EngineDefaults"/>); the platform's own until the game sets its
+    /// defaults, once, as the run starts. Setting them applies them at once; every scene load applies them again
+    /// before the scene's builder runs. A second set throws, so no mode can move the baseline for the others.
+    /// </summary>
+    public EngineDefaults Defaults
+    {
+        get => defaults;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (defaultsSet) throw new InvalidOperationException("the engine's defaults are set once, when the run starts");
+            defaults = value;
+            defaultsSet = true;
+            value.Apply(this);
+        }
+    }
 
     public Scene ActiveScene { get; private set; }
     /// <summary>Objects marked to survive scene loads live here.</summary>
@@ -363,10 +385,11 @@ public sealed class Engine : IDisposable
         pendingDestroy.RemoveAll(go => go.destroyed);
         var scene = new Scene(this, name, buildIndex);
         ActiveScene = scene;
-        // a new scene starts its physics afresh (step phase, and the 2D world when nothing survived in it),
-        // so it plays the same whatever came before
+        // a new scene starts afresh (step phase, the 2D world when nothing survived in it, and the engine-wide
+        // settings: time scale, gravity, layer names and matrices), so it plays the same whatever came before
         fixedAccumulator = 0f;
         Physics2D.FreshWorldIfEmpty();
+        defaults.Apply(this);
         Build(() => build(scene));
         return scene;
     }

@@ -1,20 +1,31 @@
 namespace Inkfall.Platform;
 
-/// <summary>The 32 named layers. 0 to 5 carry the names such engines give them; the game names the rest.</summary>
+/// <summary>
+/// The 32 named layers. 0 to 5 carry the names such engines give them; the game names the rest through its
+/// <see cref="EngineDefaults"/>, which every scene load puts back.
+/// </summary>
 public sealed class Layers
 {
-    private readonly string[] names = new string[32];
+    public const int Count = 32;
 
-    public Layers()
+    /// <summary>The names a fresh engine starts with: the usual built-in layers, the others unnamed.</summary>
+    public static IReadOnlyList<string> BuiltInNames { get; } = Array.AsReadOnly(BuiltIn());
+
+    private readonly string[] names = BuiltIn();
+
+    private static string[] BuiltIn()
     {
+        var names = new string[Count];
+        Array.Fill(names, "");
         names[0] = "Default"; names[1] = "TransparentFX"; names[2] = "Ignore Raycast";
         names[4] = "Water"; names[5] = "UI";
-        for (int i = 0; i < 32; i++) names[i] ??= "";
+        return names;
     }
 
     public void SetName(int layer, string name)
     {
         if (layer < 0 || layer > 31) throw new ArgumentOutOfRangeException(nameof(layer));
+        ArgumentNullException.ThrowIfNull(name);
         names[layer] = name;
     }
 

@@ -2,7 +2,8 @@ namespace Inkfall.Platform;
 
 /// <summary>
 /// The build list of named scene builders. A load is a request carried out at the end of the frame:
-/// every object of the current scene is destroyed (survivors stay), then the next scene is built.
+/// every object of the current scene is destroyed (survivors stay), the engine's <see cref="Engine.Defaults"/>
+/// are put back, then the next scene is built.
 /// Loading a name or position that is not in the build list logs one error line and changes nothing.
 /// </summary>
 public sealed class SceneManager

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Inkfall.Platform;
 
 namespace Inkfall.Platform.Tests.Core;
@@ -108,5 +109,74 @@ public sealed class SceneTests
         Assert.Equal(1, child.Destroyed);
         Assert.False(child.gameObject);
         Assert.Empty(engine.ActiveScene.RootObjects);
+    }
+
+    private static readonly EngineDefaults Custom = new()
+    {
+        TimeScale = 0.5f,
+        Gravity2D = new Vector2(1f, -20f),
+        Gravity3D = new Vector3(0f, -3f, 2f),
+        LayerNames = Layers.BuiltInNames.Select((n, i) => i == 8 ? "Walls" : n).ToArray(),
+        Collisions2D = Enumerable.Range(0, 32).Select(i => i == 8 ? ~(1 << 9) : i == 9 ? ~(1 << 8) : ~0).ToArray(),
+        Collisions3D = Enumerable.Range(0, 32).Select(i => i == 10 ? ~(1 << 10) : ~0).ToArray(),
+    };
+
+    private static string Settings(Engine e) =>
+        $"time {e.Time.timeScale} g2 {e.Physics2D.gravity} g3 {e.Physics.gravity} " +
+        $"names {string.Join(",", Enumerable.Range(0, 32).Select(e.Layers.LayerToName))} " +
+        $"2d {string.Join(",", Enumerable.Range(0, 32).Select(e.Physics2D.GetLayerCollisionMask))} " +
+        $"3d {string.Join(",", Enumerable.Range(0, 32).Select(e.Physics.GetLayerCollisionMask))}";
+
+    private static void Meddle(Engine e)
+    {
+        e.Time.timeScale = 0.3f;
+        e.Physics2D.gravity = new Vector2(4f, 9f);
+        e.Physics.gravity = new Vector3(7f, 1f, 0f);
+        for (int a = 0; a < 32; a++)
+        {
+            e.Layers.SetName(a, "meddled" + a);
+            for (int b = 0; b < 32; b++) { e.Physics2D.IgnoreLayerCollision(a, b); e.Physics.IgnoreLayerCollision(a, b); }
+        }
+    }
+
+    // whatever a scene changed, the next one (and the same one again) is built from the engine's defaults
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void every_load_puts_the_engine_defaults_back_before_the_scene_is_built(bool custom)
+    {
+        using var engine = new Engine();
+        if (custom) engine.Defaults = Custom;
+        string expected = Settings(engine);
+        var seenByBuilder = new List<string>();
+        engine.SceneManager.Register("Meddler", s => { seenByBuilder.Add(Settings(s.Engine)); Meddle(s.Engine); });
+        engine.SceneManager.Register("Plain", s => seenByBuilder.Add(Settings(s.Engine)));
+
+        engine.SceneManager.LoadNow("Meddler");
+        engine.SceneManager.LoadScene("Meddler");
+        engine.Step(new FrameInput(), 0.02f);
+        Assert.NotEqual(expected, Settings(engine));
+        engine.SceneManager.LoadScene("Plain");
+        engine.Step(new FrameInput(), 0.02f);
+
+        Assert.Equal([expected, expected, expected], seenByBuilder);
+        Assert.Equal(expected, Settings(engine));
+        Assert.Equal(custom ? 8 : -1, engine.Layers.NameToLayer("Walls"));
+    }
+
+    [Fact]
+    public void defaults_are_set_once_apply_at_once_and_refuse_a_one_way_matrix_or_a_short_list()
+    {
+        using var engine = new Engine();
+        engine.Defaults = Custom;
+        Assert.Equal(0.5f, engine.Time.timeScale);
+        Assert.True(engine.Physics2D.GetIgnoreLayerCollision(9, 8));
+        Assert.Throws<InvalidOperationException>(() => engine.Defaults = EngineDefaults.Platform);
+
+        var oneWay = Enumerable.Repeat(~0, 32).ToArray();
+        oneWay[3] &= ~(1 << 4);
+        Assert.Throws<ArgumentException>(() => new EngineDefaults { Collisions2D = oneWay });
+        Assert.Throws<ArgumentException>(() => new EngineDefaults { Collisions3D = new int[31] });
+        Assert.Throws<ArgumentException>(() => new EngineDefaults { LayerNames = ["Default"] });
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkfall.Game.Ads;
+using Inkfall.Game.App;
 using Inkfall.Game.Art;
 using Inkfall.Platform;
 using static Inkfall.Game.Ui.UiBuilder;
@@ -24,7 +25,7 @@ internal sealed class HouseBannerLook
         var look = new HouseBannerLook { card = view.Size.Height >= 200 };
         var size = view.Size;
         var root = canvas.Scene.Create(look.card ? "AdBigBanner" : "AdBanner", canvas.transform);
-        root.layer = 5;
+        root.layer = GameLayers.UI;
         var rt = root.AddComponent<RectTransform>();
         Vector2 anchor = Anchor(view.Position);
         if (size.Width == AdSize.FullWidth)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.App;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Modes.Vorn;
@@ -8,7 +9,7 @@ public sealed class BottomColliderScriptVorn : Behaviour
 {
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.gameObject.CompareTag("Player") && collision.gameObject.GetComponent<Rigidbody2D>() is { } body)
+        if (collision.gameObject.CompareTag(Tags.Player) && collision.gameObject.GetComponent<Rigidbody2D>() is { } body)
             body.velocity = Vector2.Zero;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.App;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Modes.Vorn;
@@ -44,7 +45,7 @@ public sealed class BoxMoverVorn : Behaviour, IUpdatable
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (!collision.gameObject.CompareTag("Player")) return;
+        if (!collision.gameObject.CompareTag(Tags.Player)) return;
         Log.Info("Player collided");
         hasCollided = true;
         Transform line = collision.gameObject.transform;

@@ -1,3 +1,4 @@
+using Inkfall.Game.App;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Modes.Vorn;
@@ -7,6 +8,6 @@ public sealed class EnemyNeckCollisionVorn : Behaviour
 {
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.gameObject.CompareTag("Player") || collision.gameObject.CompareTag("Wheel")) gameObject.SetActive(false);
+        if (collision.gameObject.CompareTag(Tags.Player) || collision.gameObject.CompareTag(Tags.Wheel)) gameObject.SetActive(false);
     }
 }

@@ -69,7 +69,7 @@ public sealed class EnemyScriptVorn : Behaviour, IUpdatable
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         GameObject other = collision.gameObject;
-        if (other.CompareTag("Player") || other.CompareTag("Wheel") || other.CompareTag("EnemyKiller"))
+        if (other.CompareTag(Tags.Player) || other.CompareTag(Tags.Wheel) || other.CompareTag(Tags.EnemyKiller))
         {
             if (once) return;
             once = true;
@@ -78,7 +78,7 @@ public sealed class EnemyScriptVorn : Behaviour, IUpdatable
             else if (isKillable) KillEnemy();
             else SetLoose();
         }
-        else if ((other.CompareTag("Enemy") || other.CompareTag("Friend")) && !once)
+        else if ((other.CompareTag(Tags.Enemy) || other.CompareTag(Tags.Friend)) && !once)
         {
             once = true;
             if (isFriend)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.App;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Modes.Vorn;
@@ -41,6 +42,6 @@ public sealed class LeftRightMovementVorn : Behaviour
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.gameObject.CompareTag("Player")) collision.gameObject.transform.SetParent(transform);
+        if (collision.gameObject.CompareTag(Tags.Player)) collision.gameObject.transform.SetParent(transform);
     }
 }

@@ -27,8 +27,8 @@ public sealed class LevelHandlerVorn : Behaviour
 
     protected override void Start()
     {
-        enemies = Engine.FindGameObjectsWithTag("Enemy");
-        friends = Engine.FindGameObjectsWithTag("Friend");
+        enemies = Engine.FindGameObjectsWithTag(Tags.Enemy);
+        friends = Engine.FindGameObjectsWithTag(Tags.Friend);
         enemiesCounter = enemies.Length;
         if (showTutorial) hint?.SetActive(true);
     }

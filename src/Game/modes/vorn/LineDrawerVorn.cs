@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.App;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Modes.Vorn;
@@ -10,8 +11,6 @@ namespace Inkfall.Game.Modes.Vorn;
 /// </summary>
 public sealed class LineDrawerVorn : Behaviour, IUpdatable
 {
-    public const string CantDrawOverLayerName = "CantDrawOver";
-
     public Template linePrefab = null!;
     public int cantDrawOverLayer;
     public int cantDrawOverLayerIndex;
@@ -27,7 +26,7 @@ public sealed class LineDrawerVorn : Behaviour, IUpdatable
 
     protected override void Start()
     {
-        cantDrawOverLayerIndex = Engine.Layers.NameToLayer(CantDrawOverLayerName);
+        cantDrawOverLayerIndex = Engine.Layers.NameToLayer(GameLayers.CantDrawOverName);
         cam = Engine.MainCamera!;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.App;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Modes.Vorn;
@@ -19,6 +20,6 @@ public sealed class PendulumScriptNewVorn : Behaviour
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         // the running swing goes on, so its end still starts the next leg
-        if (collision.gameObject.CompareTag("Player")) transform.DORotate(hitTarget, duration * 0.5f).SetEase(Ease.Linear);
+        if (collision.gameObject.CompareTag(Tags.Player)) transform.DORotate(hitTarget, duration * 0.5f).SetEase(Ease.Linear);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.App;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Modes.Vorn;
@@ -43,7 +44,7 @@ public sealed class PendulumScriptVorn : Behaviour, IUpdatable
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (!collision.gameObject.CompareTag("Player") || once) return;
+        if (!collision.gameObject.CompareTag(Tags.Player) || once) return;
         once = true;
         hasCollided = true;
         float x = collision.gameObject.transform.position.X, own = transform.position.X;

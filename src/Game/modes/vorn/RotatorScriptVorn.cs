@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.App;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Modes.Vorn;
@@ -22,7 +23,7 @@ public sealed class RotatorScriptVorn : Behaviour, IUpdatable
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (!collision.gameObject.CompareTag("Player") || !GameManagerVorn.instance!.hasDrawn || once) return;
+        if (!collision.gameObject.CompareTag(Tags.Player) || !GameManagerVorn.instance!.hasDrawn || once) return;
         Log.Info("player collided to rotator");
         Transform line = collision.gameObject.transform;
         line.SetParent(transform);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.App;
 using Inkfall.Game.Art;
 using Inkfall.Game.Characters;
 using Inkfall.Platform;
@@ -12,8 +13,6 @@ namespace Inkfall.Game.Modes.Vorn.Levels;
 /// </summary>
 public static class LevelBuilder
 {
-    public const string DrawAreaLayer = "DrawArea";
-    public const string PiecesLayer = "Pieces";
     public const string PanelCloseButton = "PanelOkButton";
 
     // Sorting layers of the playfield, back to front.
@@ -22,14 +21,6 @@ public static class LevelBuilder
     private const float CharacterHeight = 1.2f;
     private static readonly Vector2 CapsuleSize = new(0.75f, 1.15f);
     private const float PieceMass = 0.4f;
-
-    /// <summary>The layers level objects use; the scene names them before any level is built.</summary>
-    public static void NameLayers(Layers layers)
-    {
-        layers.SetName(8, DrawAreaLayer);
-        layers.SetName(9, LineDrawerVorn.CantDrawOverLayerName);
-        layers.SetName(10, PiecesLayer);
-    }
 
     public static Template Template(VornLevel level, string name) => new(name, root => Build(level, root));
 
@@ -84,7 +75,7 @@ public static class LevelBuilder
         var go = Object(scene, root, "DrawArea", level.DrawAreaCentre);
         // behind everything a tap could mean, so taps on props reach the props
         go.transform.localPosition = new Vector3(level.DrawAreaCentre, 1f);
-        go.layer = scene.Engine.Layers.NameToLayer(DrawAreaLayer);
+        go.layer = GameLayers.DrawArea;
         go.AddComponent<BoxCollider2D>().size = level.DrawAreaSize;
         Picture(go, Sprites.DrawArea(level.DrawAreaSize.X, level.DrawAreaSize.Y), -50);
         return go;
@@ -214,7 +205,7 @@ public static class LevelBuilder
         }
         Picture(go, sprite);
         Catch3D(scene, go, shape);
-        if (s.Role == SolidRole.Hazard) go.tag = "EnemyKiller";
+        if (s.Role == SolidRole.Hazard) go.tag = Tags.EnemyKiller;
         if (s.Role == SolidRole.Floor) go.AddComponent<BottomColliderScriptVorn>();
     }
 
@@ -249,7 +240,7 @@ public static class LevelBuilder
     private static GameObject Character(Scene scene, Transform parent, CharacterObject c, string id, bool hanging = false)
     {
         var go = scene.Create((c.Friend ? "Friend" : "Enemy") + id, parent);
-        go.tag = c.Friend ? "Friend" : "Enemy";
+        go.tag = c.Friend ? Tags.Friend : Tags.Enemy;
         go.transform.localPosition = new Vector3(c.Position + new Vector2(0, CharacterHeight / 2), 0f);
         var capsule = go.AddComponent<CapsuleCollider2D>();
         capsule.size = CapsuleSize;
@@ -295,7 +286,7 @@ public static class LevelBuilder
 
     private static GameObject Broken(Scene scene, Transform parent, int skin, bool friend)
     {
-        var root = CharacterBuilder.BrokenBody(scene, parent, skin, friend, scene.Engine.Layers.NameToLayer(PiecesLayer), PiecesSortLayer, PieceMass);
+        var root = CharacterBuilder.BrokenBody(scene, parent, skin, friend, GameLayers.Pieces, PiecesSortLayer, PieceMass);
         root.AddComponent<ExplosionForceScriptVorn>();
         root.SetActive(false);
         return root;
@@ -422,7 +413,7 @@ public static class LevelBuilder
     private static void Wheel(Scene scene, GameObject root, WheelObject w)
     {
         var go = Object(scene, root, w.Simple ? "SimpleWheel" : "Wheel", w.Position);
-        go.tag = "Wheel";
+        go.tag = Tags.Wheel;
         go.AddComponent<CircleCollider2D>().radius = w.Radius;
         var body = go.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;
