@@ -66,6 +66,7 @@ internal sealed class HouseAdOverlay : Behaviour
         Label(Rect(stars, "Score", Right, new Vector2(90, 40), Vector2.Zero), "4.8", 30, Color.white, TextAnchor.MiddleRight, outline: look.Ink.WithAlpha(0.6f));
 
         var installGo = Rect(root, InstallButtonName, Center, new Vector2(360, 104), new Vector2(0, -330));
+        // recoloured by each ad as it begins
         installFace = Panel(installGo, HouseAdCreative.All[0].Button, radius: 34, shadow: 7);
         installFace.outlineWidth = 4;
         installGo.AddComponent<Button>().onClick.AddListener(Install);

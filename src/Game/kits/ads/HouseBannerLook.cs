@@ -17,11 +17,11 @@ internal sealed class HouseBannerLook
 
     public GameObject Root { get; private set; } = null!;
 
-    public static HouseBannerLook Build(GameObject canvas, BannerView view, HouseAdLook gameLook)
+    public static HouseBannerLook Build(GameObject canvas, BannerView view, HouseAdLook look)
     {
-        var look = new HouseBannerLook { card = view.Size.Height >= 200, look = gameLook };
+        var banner = new HouseBannerLook { card = view.Size.Height >= 200, look = look };
         var size = view.Size;
-        var root = canvas.Scene.Create(look.card ? "AdBigBanner" : "AdBanner", canvas.transform);
+        var root = canvas.Scene.Create(banner.card ? "AdBigBanner" : "AdBanner", canvas.transform);
         root.layer = 5;
         var rt = root.AddComponent<RectTransform>();
         Vector2 anchor = Anchor(view.Position);
@@ -33,12 +33,12 @@ internal sealed class HouseBannerLook
             rt.sizeDelta = new Vector2(0, size.Height);
         }
         else rt.Place(anchor, new Vector2(size.Width, size.Height), Vector2.Zero);
-        look.Root = root;
-        if (look.card) look.BuildCard(root); else look.BuildStrip(root);
+        banner.Root = root;
+        if (banner.card) banner.BuildCard(root); else banner.BuildStrip(root);
         root.AddComponent<Button>().onClick.AddListener(view.Clicked);
         // a banner is drawn only once it holds an ad and is shown
         root.SetActive(false);
-        return look;
+        return banner;
     }
 
     public static Vector2 Anchor(AdPosition p) => p switch
@@ -69,6 +69,7 @@ internal sealed class HouseBannerLook
         lineGo.GetComponent<RectTransform>()!.Stretch(left: 88, right: 150, bottom: 8, top: 44);
         tagline = Label(lineGo, "", 18, Color.white, TextAnchor.MiddleLeft);
         var chipGo = Rect(root, "Play", Right, new Vector2(124, 50), new Vector2(-14, 0));
+        // each ad recolours the face and the chip when it fills the banner
         chip = Panel(chipGo, HouseAdCreative.All[0].Button, radius: 25, shadow: 4);
         cta = Label(Stretch(chipGo, "Label"), "", 22, Color.white, outline: look.Ink.WithAlpha(0.6f));
         AdBadge(root, new Vector2(4, -4));
