@@ -9,7 +9,7 @@ namespace Inkfall.Game.App;
 public static class GameLayers
 {
     /// <summary>The platform's built-in layer of canvases and widgets.</summary>
-    public const int UI = 5;
+    public const int UI = Layers.UI;
 
     /// <summary>The Vorn draw area: it only takes the pointer's points, nothing collides with it.</summary>
     public const int DrawArea = 8;

@@ -12,14 +12,7 @@ public static class UiBuilder
     public static readonly Vector2 Center = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f),
         TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
 
-    public static GameObject Canvas(Scene scene, string name, int order)
-    {
-        var go = scene.Create(name);
-        go.layer = GameLayers.UI;
-        go.AddComponent<RectTransform>();
-        go.AddComponent<Canvas>().sortingOrder = order;
-        return go;
-    }
+    public static GameObject Canvas(Scene scene, string name, int order) => Platform.Canvas.Create(scene, name, order);
 
     public static GameObject Rect(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
     {

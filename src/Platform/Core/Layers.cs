@@ -8,6 +8,9 @@ public sealed class Layers
 {
     public const int Count = 32;
 
+    /// <summary>The built-in layer UI objects sit on.</summary>
+    public const int UI = 5;
+
     /// <summary>The names a fresh engine starts with: the usual built-in layers, the others unnamed.</summary>
     public static IReadOnlyList<string> BuiltInNames { get; } = Array.AsReadOnly(BuiltIn());
 

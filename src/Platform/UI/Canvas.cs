@@ -9,6 +9,16 @@ public sealed class Canvas : Behaviour
     public int sortingOrder { get; set; }
     public float referenceHeight { get; set; } = 960f;
 
+    /// <summary>A new root object of <paramref name="scene"/> on the UI layer, holding a canvas drawn at <paramref name="order"/>.</summary>
+    public static GameObject Create(Scene scene, string name, int order)
+    {
+        var go = scene.Create(name);
+        go.layer = Layers.UI;
+        go.AddComponent<RectTransform>();
+        go.AddComponent<Canvas>().sortingOrder = order;
+        return go;
+    }
+
     protected internal override void OnEnable() => Engine.Ui.Add(this);
     protected internal override void OnDisable() => Engine.Ui.Remove(this);
 }

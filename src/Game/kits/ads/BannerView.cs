@@ -1,4 +1,3 @@
-using Inkfall.Game.Ads;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Kits.Ads;

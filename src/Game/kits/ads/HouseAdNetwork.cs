@@ -1,6 +1,4 @@
 using Inkfall.Platform;
-using static Inkfall.Game.Ui.UiBuilder;
-using Inkfall.Game.Ui;
 
 namespace Inkfall.Game.Kits.Ads;
 
@@ -9,7 +7,8 @@ namespace Inkfall.Game.Kits.Ads;
 /// latency, fills them at the set rate (drawn from the run's seeded random, so a seeded run repeats), plays the
 /// failures the settings ask for, draws banners on a canvas above every scene and full-screen ads on an
 /// overlay above that, and turns the window's focus changes into the kit's app-state notification. Everything
-/// runs on real time: games freeze their own time while an ad shows.
+/// runs on real time: games freeze their own time while an ad shows. The game starts it with
+/// <see cref="Create"/> and its own <see cref="HouseAdLook"/>.
 /// </summary>
 public sealed class HouseAdNetwork : Behaviour
 {
@@ -31,6 +30,7 @@ public sealed class HouseAdNetwork : Behaviour
 
     public AdSettings Settings { get; set; } = new();
 
+    private HouseAdLook look = null!;
     private GameObject? bannerCanvas;
     private HouseAdOverlay? overlay;
     private FullScreenAd? showing;
@@ -40,20 +40,33 @@ public sealed class HouseAdNetwork : Behaviour
     /// <summary>The full-screen ad on screen, or null.</summary>
     public FullScreenAd? Showing => showing;
 
+    /// <summary>Puts a network on the object "HouseAdNetwork" in <paramref name="scene"/>, drawing its ads in <paramref name="look"/>.</summary>
+    public static HouseAdNetwork Create(Scene scene, HouseAdLook look)
+    {
+        var go = scene.Create("HouseAdNetwork");
+        // held inactive until the look is in, because Awake draws the overlay with it
+        go.SetActive(false);
+        var network = go.AddComponent<HouseAdNetwork>();
+        network.look = look;
+        go.SetActive(true);
+        return network;
+    }
+
     protected override void Awake()
     {
         // one network per run; a copy does nothing
         if (instance && instance != this) return;
+        if (look == null) throw new InvalidOperationException("The house ads network starts through HouseAdNetwork.Create, with the game's look.");
         instance = this;
         DontDestroyOnLoad(gameObject);
         Settings = GameSettings.Current.Ads;
         var scene = gameObject.Scene;
-        bannerCanvas = Canvas(scene, "AdBanners", BannerOrder);
+        bannerCanvas = AdWidgets.Canvas(scene, "AdBanners", BannerOrder);
         DontDestroyOnLoad(bannerCanvas);
-        var overlayCanvas = Canvas(scene, "AdOverlay", OverlayOrder);
+        var overlayCanvas = AdWidgets.Canvas(scene, "AdOverlay", OverlayOrder);
         DontDestroyOnLoad(overlayCanvas);
         overlay = overlayCanvas.AddComponent<HouseAdOverlay>();
-        overlay.Build(this);
+        overlay.Build(this, look);
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -104,7 +117,7 @@ public sealed class HouseAdNetwork : Behaviour
         });
     }
 
-    internal HouseBannerLook BuildBanner(BannerView view) => HouseBannerLook.Build(bannerCanvas!, view, Screen);
+    internal HouseBannerLook BuildBanner(BannerView view) => HouseBannerLook.Build(bannerCanvas!, view, look);
 
     /// <summary>Puts a full-screen ad on screen, or tells it why not.</summary>
     internal void Present(FullScreenAd ad, Action<Reward>? onReward)
