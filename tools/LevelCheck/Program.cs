@@ -1,5 +1,6 @@
 using System.Globalization;
 using Inkfall.Game.Modes.Vorn.Levels;
+using Inkfall.Platform;
 
 // Checks Vorn level files: each must follow the format, be won by its own reference solution without a
 // friend dying, and not be won by more than one naive stroke (a level won by nearly anything asks nothing).
@@ -29,7 +30,7 @@ if (pngDir != null)
     foreach (string file in files)
     {
         try { readable.Add(LevelReader.Load(file)); }
-        catch (LevelFileException e) { Console.WriteLine("REFUSED " + e.Message); }
+        catch (DataFileException e) { Console.WriteLine("REFUSED " + e.Message); }
     }
     return Inkfall.Tools.LevelCheck.LevelRender.Run(readable, pngDir);
 }
@@ -39,7 +40,7 @@ foreach (string file in files)
 {
     VornLevel level;
     try { level = LevelReader.Load(file); }
-    catch (LevelFileException e)
+    catch (DataFileException e)
     {
         Console.WriteLine("REFUSED " + e.Message);
         failed++;

@@ -41,8 +41,9 @@ public sealed class AdSettingsTests
     [InlineData("""{"ads": {"failures": {"rewarded": "no\nfill"}}}""", "ads.failures.rewarded", "got \"no\\nfill\"")]
     public void a_bad_value_is_refused_naming_its_field(string json, string field, string reason)
     {
-        var e = Assert.Throws<SettingsException>(() => GameSettings.Parse(json, new GameSettings()));
+        var e = Assert.Throws<DataFileException>(() => GameSettings.Parse(json, new GameSettings()));
         Assert.Equal(field, e.Field);
+        Assert.StartsWith($"settings.json:1:{e.Column}: {field}: ", e.Message);
         Assert.Contains(reason, e.Reason);
         Assert.DoesNotContain("house-7f3a", e.Message);   // ids stay out of messages, even a duplicated one
     }
@@ -58,7 +59,7 @@ public sealed class AdSettingsTests
             var log = new Log { KeepLines = true };
             var settings = GameSettings.Load(dir, log);
             Assert.Equal(1f, settings.Ads.FillRate);
-            Assert.EndsWith($"{Path.Combine(dir, GameSettings.FileName)}: line 2: not UTF-8 text; using the defaults", Assert.Single(log.Lines));
+            Assert.EndsWith($"{Path.Combine(dir, GameSettings.FileName)}:2:19: ads.rewardType: not UTF-8 text; using the defaults", Assert.Single(log.Lines));
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
@@ -73,7 +74,7 @@ public sealed class AdSettingsTests
             File.WriteAllText(Path.Combine(dir, GameSettings.FileName), "{\"ads\": nan,\n  \"units\": {\"banner\": \"house-secret/banner\"}\n}\n");
             var log = new Log { KeepLines = true };
             GameSettings.Load(dir, log);
-            Assert.EndsWith($"{Path.Combine(dir, GameSettings.FileName)}: line 1: the text there is an invalid JSON literal; using the defaults", Assert.Single(log.Lines));
+            Assert.EndsWith($"{Path.Combine(dir, GameSettings.FileName)}:1:10: not valid JSON (the text there is an invalid JSON literal); using the defaults", Assert.Single(log.Lines));
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
@@ -90,7 +91,7 @@ public sealed class AdSettingsTests
             var settings = GameSettings.Load(dir, log);
             Assert.Equal(1f, settings.Ads.FillRate);
             Assert.Single(log.Lines);
-            Assert.Contains("ads.interstitialSeconds: expected a number from 0 to 120, got 999; using the defaults", log.Lines[0]);
+            Assert.EndsWith($"{Path.Combine(dir, GameSettings.FileName)}:1:27: ads.interstitialSeconds: expected a number from 0 to 120, got 999; using the defaults", log.Lines[0]);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
