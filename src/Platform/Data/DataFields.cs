@@ -30,7 +30,7 @@ public sealed class DataFields
             throw Error($"expected an object, got {Got(element)}");
     }
 
-    public DataDocument Document { get; }
+    internal DataDocument Document { get; }
 
     /// <summary>This object's path; empty at the top.</summary>
     public string Path { get; }

@@ -41,6 +41,7 @@ public static partial class DataFile
 
     private static byte[] Read(string path, DataFormat format)
     {
+        if (Directory.Exists(path)) throw new DataFileException(path, "a folder, not a file");
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

@@ -23,6 +23,15 @@ public sealed class AdSettingsTests
         Assert.Equal(AdFailure.None, over.Failure(AdUnit.Interstitial));
     }
 
+    [Fact]
+    public void an_override_written_for_another_version_loads_with_its_unknown_keys_ignored()
+    {
+        var over = GameSettings.Parse("""{"version": 3, "ads": {"fillRate": 0.5, "skipAfter": 2, "units": {"banner2": "x/y"}}, "sounds": {"volume": 1}}""",
+                                      new GameSettings());
+        Assert.Equal(0.5f, over.Ads.FillRate);
+        Assert.Equal(new AdSettings().UnitIds, over.Ads.UnitIds);
+    }
+
     [Theory]
     [InlineData("""{"ads": {"fillRate": 1.5}}""", "ads.fillRate", "from 0 to 1")]
     [InlineData("""{"ads": {"loadLatency": "soon"}}""", "ads.loadLatency", "expected a number")]

@@ -33,7 +33,7 @@ public sealed class DataFieldsTests
         new("a point beyond the format's coordinates", Fixture, r => r.Point("at"), "f.json:4:13: at[1]: expected a number from -1000 to 1000, got 2000"),
         new("a fraction for a whole number", """{"n": 1.5}""", r => r.Integer("n", 0, 0, 9), "f.json:1:2: n: expected a whole number from 0 to 9, got 1.5"),
         new("a wrong type names the kind, never a string's text", """{"n": "house-secret"}""", r => r.Number("n"), "f.json:1:2: n: expected a number, got a string"),
-        new("a word not in a pair", """{"facing": "up"}""", r => r.Choice("facing", "right", "left", "right"), "f.json:1:2: facing: expected \"left\" or \"right\", got \"up\""),
+        new("a word not in a pair", """{"facing": "up"}""", r => r.Choice("facing", "right", ["left", "right"]), "f.json:1:2: facing: expected \"left\" or \"right\", got \"up\""),
         new("an enum spelt as its name", """{"e": "Refuse"}""", r => r.Choice<UnknownFields>("e"), "f.json:1:2: e: expected \"refuse\" or \"ignore\", got \"Refuse\""),
         new("a name given twice: the last counts and is the one placed", "{\"a\": 1,\n \"a\": 20}", r => r.Number("a", null, 0, 10),
             "f.json:2:2: a: expected a number from 0 to 10, got 20"),

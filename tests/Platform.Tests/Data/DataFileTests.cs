@@ -65,11 +65,12 @@ public sealed class DataFileTests : IDisposable
     }
 
     [Fact]
-    public void a_missing_file_is_named()
+    public void a_missing_file_or_a_folder_is_named()
     {
         string path = Path.Combine(dir, "none.json");
         Assert.Equal($"{path}: no such file", Assert.Throws<DataFileException>(() => DataFile.Load(path, Small)).Message);
         Assert.Equal($"{path}: no such file", Assert.Throws<DataFileException>(() => DataFile.LoadLines(path, Small)).Message);
+        Assert.Equal($"{dir}: a folder, not a file", Assert.Throws<DataFileException>(() => DataFile.Load(dir, Small)).Message);
     }
 
     [Fact]

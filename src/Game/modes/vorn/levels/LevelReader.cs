@@ -100,9 +100,9 @@ public static class LevelReader
     // a hanging character's place is the rope's end, so it gives no position of its own
     private static CharacterObject ReadCharacter(DataFields f, bool friend, bool hanging = false) => new(
         f.Path, friend, hanging ? Vector2.Zero : f.Point("at"),
-        f.Choice("facing", "right", "left", "right") == "left",
+        f.Choice("facing", "right", ["left", "right"]) == "left",
         f.Bool("isKillable", true), f.Bool("onCollider", true), f.Integer("pose", 0, 0, 99),
-        f.Choice("body", "static", "static", "dynamic") == "dynamic");
+        f.Choice("body", "static", ["static", "dynamic"]) == "dynamic");
 
     private static PendulumObject ReadPendulum(DataFields f, bool tween)
     {
