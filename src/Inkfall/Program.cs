@@ -24,7 +24,7 @@ public static class Program
         {
             // a bad level file stops the run before the first frame, with the file, the field and the reason
             try { start = RunStart.Playing(LevelModes.ForFile(options.LevelFile).Load(options.LevelFile)); }
-            catch (LevelFileException e) { return Fail(stderr, e.Message); }
+            catch (DataFileException e) { return Fail(stderr, e.Message); }
             string scene = start.FirstScene;
             if (options.Scene != null && options.Scene != scene) return Fail(stderr, $"--level-file plays its level in {scene}; drop --scene {options.Scene}");
         }
@@ -43,8 +43,7 @@ public static class Program
         {
             if (Directory.Exists(options.InputFile)) return Fail(stderr, $"{options.InputFile} is a folder, not an input script");
             try { script = InputScript.Load(options.InputFile); }
-            catch (FormatException e) { return Fail(stderr, e.Message); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail(stderr, $"{options.InputFile}: {e.Message}"); }
+            catch (DataFileException e) { return Fail(stderr, e.Message); }
         }
 
         string dataDir = options.ResolveDataDir();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Modes.Vorn.Levels;
+using Inkfall.Platform;
 
 // Checks level files of every mode: each must follow its mode's format, be won cleanly by its own reference
 // solution, and not be won by more naive inputs than its mode allows (a level won by nearly anything asks nothing).
@@ -31,7 +32,7 @@ if (pngDir != null)
     foreach (string file in files)
     {
         try { readable.Add(LevelModes.ForFile(file).Load(file)); }
-        catch (LevelFileException e) { Console.WriteLine("REFUSED " + e.Message); }
+        catch (DataFileException e) { Console.WriteLine("REFUSED " + e.Message); }
     }
     return Inkfall.Tools.LevelCheck.LevelRender.Run(readable, pngDir);
 }
@@ -44,7 +45,7 @@ foreach (string file in files)
     var mode = LevelModes.ForFile(file);
     if (!modes.Contains(mode)) modes.Add(mode);
     try { level = mode.Load(file); }
-    catch (LevelFileException e)
+    catch (DataFileException e)
     {
         Console.WriteLine("REFUSED " + e.Message);
         failed++;

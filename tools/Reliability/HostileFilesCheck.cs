@@ -129,7 +129,7 @@ public sealed class HostileFilesCheck : IReliabilityCheck
         if (errors.Count == 0) return new(Outcome.Accepted);
         if (errors.Count > 1) return new(Outcome.Wrong, $"{errors.Count} error lines");
         string line = errors[0][(errors[0].IndexOf(" ERROR ", StringComparison.Ordinal) + 7)..];
-        if (!line.StartsWith(path + ": ", StringComparison.Ordinal) || !line.EndsWith("; using the defaults", StringComparison.Ordinal) || line.Contains('\n'))
+        if (!line.StartsWith(path + ":", StringComparison.Ordinal) || !line.EndsWith("; using the defaults", StringComparison.Ordinal) || line.Contains('\n'))
             return new(Outcome.Wrong, $"refusal line does not name the file, the place and the reason: {line}");
         if (line.Contains("house-7f3a", StringComparison.Ordinal)) return new(Outcome.Wrong, $"the refusal names an ad unit id: {line}");
         // refused as a whole: nothing of it mixed into the shipped values
@@ -141,12 +141,7 @@ public sealed class HostileFilesCheck : IReliabilityCheck
     {
         VornLevel level;
         try { level = LevelReader.Load(path); }
-        catch (LevelFileException e)
-        {
-            if (!e.Message.StartsWith(path + ": ", StringComparison.Ordinal) || e.Message.Contains('\n') || e.Message.Length <= path.Length + 2)
-                return new(Outcome.Wrong, $"refusal line does not name the file, the place and the reason: {e.Message}");
-            return new(Outcome.Refused);
-        }
+        catch (DataFileException e) { return Refusal(e, path); }
         if (played < playSample)
         {
             // an accepted file must also build and play without a fault
@@ -165,12 +160,14 @@ public sealed class HostileFilesCheck : IReliabilityCheck
             InputScript.Load(path);
             return new(Outcome.Accepted);
         }
-        catch (FormatException e)
-        {
-            if (!e.Message.StartsWith(path + ":", StringComparison.Ordinal) || e.Message.Contains('\n') || e.Message.Length <= path.Length + 2)
-                return new(Outcome.Wrong, $"refusal line does not name the file, the place and the reason: {e.Message}");
-            return new(Outcome.Refused);
-        }
+        catch (DataFileException e) { return Refusal(e, path); }
+    }
+
+    private static Verdict Refusal(DataFileException e, string path)
+    {
+        if (e.File != path || !e.Message.StartsWith(path + ":", StringComparison.Ordinal) || e.Message.Contains('\n') || e.Reason.Length == 0)
+            return new(Outcome.Wrong, $"refusal line does not name the file, the place and the reason: {e.Message}");
+        return new(Outcome.Refused);
     }
 
     /// <summary>Starts the game on the file; null when it answered as it should, else what went wrong.</summary>

@@ -62,19 +62,20 @@ public sealed record AdSettings
         return false;
     }
 
-    internal static AdSettings Read(SettingsReader r, AdSettings d)
+    internal static AdSettings Read(DataFields r, AdSettings d)
     {
         var units = r.Section("units");
         var ids = new Dictionary<AdUnit, string>();
         foreach (var (unit, key) in UnitKeys)
         {
-            string id = units.String(key, d.UnitId(unit));
+            string id = units.Text(key, d.UnitId(unit));
             // the id itself stays out of every message: it is a deployment setting
-            if (id.Trim().Length == 0) throw new SettingsException($"{units.Path}.{key}", "expected a non-empty ad unit id");
+            if (id.Trim().Length == 0) throw units.Error(key, "expected a non-empty ad unit id");
             foreach (var (other, otherId) in ids)
-                if (otherId == id) throw new SettingsException($"{units.Path}.{key}", $"the same id as {units.Path}.{UnitKeys[other]}; every unit needs its own");
+                if (otherId == id) throw units.Error(key, $"the same id as {units.Field(UnitKeys[other])}; every unit needs its own");
             ids[unit] = id;
         }
+        units.CheckUnknown();
 
         var fails = r.Section("failures");
         var failures = new Dictionary<AdUnit, AdFailure>();
@@ -85,13 +86,14 @@ public sealed record AdSettings
             var f = ParseFailure(word);
             if (f != AdFailure.None) failures[unit] = f;
         }
+        fails.CheckUnknown();
 
-        string click = r.String("clickAddress", d.ClickAddress);
-        if (!UrlPolicy.IsWebAddress(click)) throw new SettingsException(Field(r, "clickAddress"), "expected an http or https address");
-        string rewardType = r.String("rewardType", d.RewardType);
-        if (rewardType.Trim().Length == 0) throw new SettingsException(Field(r, "rewardType"), "expected a non-empty word");
+        string click = r.Text("clickAddress", d.ClickAddress);
+        if (!UrlPolicy.IsWebAddress(click)) throw r.Error("clickAddress", "expected an http or https address");
+        string rewardType = r.Text("rewardType", d.RewardType);
+        if (rewardType.Trim().Length == 0) throw r.Error("rewardType", "expected a non-empty word");
 
-        return new AdSettings
+        var ads = new AdSettings
         {
             UnitIds = ids,
             Failures = failures,
@@ -104,9 +106,9 @@ public sealed record AdSettings
             RewardType = rewardType,
             ClickAddress = click,
         };
+        r.CheckUnknown();
+        return ads;
     }
-
-    private static string Field(SettingsReader r, string name) => r.Path.Length == 0 ? name : $"{r.Path}.{name}";
 
     private static string FailureWord(AdFailure f) => f switch
     {

@@ -9,18 +9,23 @@ public sealed record AddressSettings
     public string PrivacyPolicy { get; init; } = "https://inkfall.example.com/privacy";
     public string MoreGames { get; init; } = "https://play.google.com/store/apps/developer?id=Inkfall+Studio";
 
-    internal static AddressSettings Read(SettingsReader r, AddressSettings d) => new()
+    internal static AddressSettings Read(DataFields r, AddressSettings d)
     {
-        StorePage = Web(r, "storePage", d.StorePage),
-        PrivacyPolicy = Web(r, "privacyPolicy", d.PrivacyPolicy),
-        MoreGames = Web(r, "moreGames", d.MoreGames),
-    };
+        var addresses = new AddressSettings
+        {
+            StorePage = Web(r, "storePage", d.StorePage),
+            PrivacyPolicy = Web(r, "privacyPolicy", d.PrivacyPolicy),
+            MoreGames = Web(r, "moreGames", d.MoreGames),
+        };
+        r.CheckUnknown();
+        return addresses;
+    }
 
     // refused here already, so a bad address is one clear line at start-up rather than a dead button later
-    private static string Web(SettingsReader r, string name, string fallback)
+    private static string Web(DataFields r, string name, string fallback)
     {
-        string url = r.String(name, fallback);
-        if (!UrlPolicy.IsWebAddress(url)) throw new SettingsException($"{r.Path}.{name}", "expected an http or https address");
+        string url = r.Text(name, fallback);
+        if (!UrlPolicy.IsWebAddress(url)) throw r.Error(name, "expected an http or https address");
         return url;
     }
 }

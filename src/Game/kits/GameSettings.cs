@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Kits;
@@ -33,44 +32,41 @@ public sealed record GameSettings
         return settings with { DataDirectory = dataDirectory };
     }
 
+    /// <summary>
+    /// Settings files: at most 1 MB. Unknown fields are ignored, so an override written for another version of
+    /// the game still loads.
+    /// </summary>
+    public static readonly DataFormat Format = new("settings file", 1 << 20, UnknownFields.Ignore);
+
     private static GameSettings ReadFileOrKeep(string path, GameSettings basis, Log log)
     {
         if (!File.Exists(path)) return basis;
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            // read as it is: bytes that are not UTF-8 would otherwise be taken as other text without a word
-            int valid = ValidUtf8Length(bytes);
-            if (valid < bytes.Length) throw new SettingsException($"line {bytes.AsSpan(0, valid).Count((byte)'\n') + 1}", "not UTF-8 text");
-            int bom = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
-            return Parse(System.Text.Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom), basis);
+            using var file = DataFile.Load(path, Format);
+            return Read(file, basis);
         }
-        catch (SettingsException e) { log.Error($"{path}: {e.Field}: {e.Reason}; using the defaults"); }
-        catch (JsonException e) { log.Error($"{path}: line {e.LineNumber + 1}: {JsonProblem.Describe(e)}; using the defaults"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        { log.Error($"{path}: cannot read: {e.Message}; using the defaults"); }
+        catch (DataFileException e) { log.Error($"{e.Message}; using the defaults"); }
         return basis;
     }
 
-    private static int ValidUtf8Length(ReadOnlySpan<byte> bytes)
+    /// <summary>Values from <paramref name="json"/> over <paramref name="basis"/>; throws on the first unusable field.</summary>
+    public static GameSettings Parse(string json, GameSettings basis, string file = FileName)
     {
-        int i = 0;
-        while (i < bytes.Length && System.Text.Rune.DecodeFromUtf8(bytes[i..], out _, out int used) == System.Buffers.OperationStatus.Done) i += used;
-        return i;
+        using var parsed = DataFile.Parse(json, file, Format);
+        return Read(parsed, basis);
     }
 
-    /// <summary>Values from <paramref name="json"/> over <paramref name="basis"/>; throws on the first unusable field.</summary>
-    public static GameSettings Parse(string json, GameSettings basis)
+    private static GameSettings Read(DataDocument file, GameSettings basis)
     {
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 16 });
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new SettingsException("(top)", "expected an object");
-        if (JsonText.FirstNonText(doc.RootElement) is string bad) throw new SettingsException(bad, "not valid text (it escapes a lone UTF-16 surrogate)");
-        var root = new SettingsReader(doc.RootElement, "");
-        return basis with
+        var root = file.Root;
+        var settings = basis with
         {
             Ads = AdSettings.Read(root.Section("ads"), basis.Ads),
             Addresses = AddressSettings.Read(root.Section("addresses"), basis.Addresses),
             Network = NetworkSettings.Read(root.Section("network"), basis.Network),
         };
+        root.CheckUnknown();
+        return settings;
     }
 }

@@ -1,3 +1,5 @@
+using Inkfall.Platform;
+
 namespace Inkfall.Game.Kits;
 
 /// <summary>How the game sees the network. Forcing offline lets the no-connection prompt be seen on a connected machine.</summary>
@@ -5,8 +7,10 @@ public sealed record NetworkSettings
 {
     public bool ForceOffline { get; init; }
 
-    internal static NetworkSettings Read(SettingsReader r, NetworkSettings d) => new()
+    internal static NetworkSettings Read(DataFields r, NetworkSettings d)
     {
-        ForceOffline = r.Bool("forceOffline", d.ForceOffline),
-    };
+        var network = new NetworkSettings { ForceOffline = r.Bool("forceOffline", d.ForceOffline) };
+        r.CheckUnknown();
+        return network;
+    }
 }

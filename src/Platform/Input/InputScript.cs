@@ -1,6 +1,4 @@
-using System.Buffers;
 using System.Numerics;
-using System.Text;
 using System.Text.Json;
 
 namespace Inkfall.Platform;
@@ -29,52 +27,29 @@ public sealed class InputScript
     /// <summary>The last frame any event names.</summary>
     public int LastFrame => events.Count == 0 ? 0 : events[^1].Frame;
 
-    /// <summary>Reads and parses a script file; bytes that are not UTF-8 are refused with their line, not read as something else.</summary>
-    public static InputScript Load(string path)
-    {
-        byte[] bytes = File.ReadAllBytes(path);
-        int valid = ValidUtf8Length(bytes);
-        if (valid < bytes.Length)
-            throw new FormatException($"{path}:{bytes.AsSpan(0, valid).Count((byte)'\n') + 1}: not UTF-8 text");
-        int bom = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
-        return Parse(Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom).Split('\n').Select(l => l.TrimEnd('\r')).ToArray(), path);
-    }
+    /// <summary>Input scripts: JSON lines, at most 16 MB (a long recorded run is a few).</summary>
+    public static readonly DataFormat Format = new("input script", 16 << 20, UnknownFields.Refuse);
 
-    private static int ValidUtf8Length(ReadOnlySpan<byte> bytes)
-    {
-        int i = 0;
-        while (i < bytes.Length && Rune.DecodeFromUtf8(bytes[i..], out _, out int used) == OperationStatus.Done) i += used;
-        return i;
-    }
+    /// <summary>Reads and parses a script file; throws <see cref="DataFileException"/> naming the file, the line and what is wrong.</summary>
+    public static InputScript Load(string path) => Parse(DataFile.LoadLines(path, Format), path);
 
     public static InputScript Parse(IReadOnlyList<string> lines, string source)
     {
         var list = new List<Event>();
         for (int i = 0; i < lines.Count; i++)
         {
-            string line = lines[i].Trim();
-            if (line.Length == 0) continue;
-            try { list.Add(ParseLine(line, i + 1)); }
-            catch (JsonException e) { throw new FormatException($"{source}:{i + 1}: not a JSON object ({FirstSentence(e.Message)})"); }
-            catch (FormatException e) { throw new FormatException($"{source}:{i + 1}: {e.Message}"); }
-            // an escape naming half a UTF-16 pair ("\ud800") parses but is no text
-            catch (InvalidOperationException) { throw new FormatException($"{source}:{i + 1}: a string is not valid text (it escapes a lone UTF-16 surrogate)"); }
+            if (lines[i].Trim().Length == 0) continue;
+            using var doc = DataFile.ParseLine(lines[i], source, i + 1, Format);
+            try { list.Add(ParseLine(doc.RootElement, i + 1)); }
+            catch (FormatException e) { throw new DataFileException(source, e.Message, line: i + 1); }
         }
         // stable by frame, so a script may list its lines in any order
         var ordered = list.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToList();
         return new InputScript(ordered);
     }
 
-    private static string FirstSentence(string s)
+    private static Event ParseLine(JsonElement o, int line)
     {
-        int dot = s.IndexOf(". ", StringComparison.Ordinal);
-        return dot > 0 ? s[..dot] : s.TrimEnd('.');
-    }
-
-    private static Event ParseLine(string text, int line)
-    {
-        using var doc = JsonDocument.Parse(text);
-        JsonElement o = doc.RootElement;
         if (o.ValueKind != JsonValueKind.Object) throw new FormatException("each line must be a JSON object");
         var seen = new HashSet<string>();
         foreach (var p in o.EnumerateObject())

@@ -180,14 +180,15 @@ public sealed class Prefs : IDisposable
         if (!File.Exists(path)) return;
         try
         {
-            PrefsJson.Read(File.ReadAllBytes(path), ints, floats, unknownMembers);
+            using var file = DataFile.Load(path, PrefsJson.Format);
+            PrefsJson.Read(file, ints, floats, unknownMembers);
         }
-        catch (Exception e) when (e is PrefsFormatException or IOException or UnauthorizedAccessException)
+        catch (DataFileException e)
         {
             ints.Clear();
             floats.Clear();
             unknownMembers.Clear();
-            KeepAside(path, e is PrefsFormatException f ? f.Describe() : $"cannot read it: {e.Message}", utcNow());
+            KeepAside(path, e.Message, utcNow());
             return;
         }
         intKeys.AddRange(ints.Keys);
@@ -199,6 +200,7 @@ public sealed class Prefs : IDisposable
             log.Info($"prefs: {path} has a member \"{member.Key}\" this version does not use; keeping it as it is");
     }
 
+    // problem: the refusal, which names the file and the place
     private void KeepAside(string path, string problem, DateTime now)
     {
         string stamp = now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
@@ -207,11 +209,11 @@ public sealed class Prefs : IDisposable
         try
         {
             File.Move(path, aside);
-            log.Error($"prefs: {path} is not readable ({problem}); kept aside as {Path.GetFileName(aside)}; starting empty");
+            log.Error($"prefs: {problem}; kept aside as {Path.GetFileName(aside)}; starting empty");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"prefs: {path} is not readable ({problem}); could not keep it aside ({e.Message}), the next save replaces it; starting empty");
+            log.Error($"prefs: {problem}; could not keep it aside ({e.Message}), the next save replaces it; starting empty");
         }
     }
 

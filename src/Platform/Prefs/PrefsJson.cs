@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Unicode;
 
 namespace Inkfall.Platform;
 
@@ -60,101 +59,39 @@ internal sealed class PrefsJson
         return buffer.WrittenSpan;
     }
 
-    /// <summary>Fills the collections from a file's bytes, or throws <see cref="PrefsFormatException"/> naming the first problem.</summary>
+    /// <summary>
+    /// The store's file: at most 1 MB (it holds a few dozen keys), nested up to 64 deep (members of later versions
+    /// are carried whole), and <c>null</c> is a value like any other, so <c>"floats": null</c> is refused.
+    /// </summary>
+    public static readonly DataFormat Format = new("preference file", 1 << 20, UnknownFields.Ignore) { MaxDepth = 64, NullIsAbsent = false };
+
+    /// <summary>Fills the collections from a parsed file, or throws <see cref="DataFileException"/> naming the first problem.</summary>
     public static void Read(
-        ReadOnlySpan<byte> bytes,
+        DataDocument file,
         Dictionary<string, int> ints, Dictionary<string, float> floats, List<KeyValuePair<string, byte[]>> unknown)
     {
-        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
-        if (!Utf8.IsValid(bytes)) throw new PrefsFormatException(LineAt(bytes, FirstInvalidUtf8(bytes)), "invalid UTF-8");
-        if (bytes.Trim(" \t\r\n"u8).IsEmpty) throw new PrefsFormatException(0, "the file is empty");
-
-        var reader = new Utf8JsonReader(bytes);
-        try
+        var root = file.Root;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var member in root.Members())
         {
-            reader.Read();
-            if (reader.TokenType != JsonTokenType.StartObject) throw Problem(ref reader, bytes, "the top level is not an object");
-            bool seenInts = false, seenFloats = false;
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                string name = NameOf(ref reader, bytes);
-                reader.Read();
-                if (name == "ints" || name == "floats")
-                {
-                    ref bool seen = ref name == "ints" ? ref seenInts : ref seenFloats;
-                    if (seen) throw Problem(ref reader, bytes, $"\"{name}\" appears twice");
-                    seen = true;
-                    ReadSection(ref reader, bytes, name == "ints", ints, floats);
-                }
-                else
-                {
-                    foreach (var member in unknown)
-                        if (member.Key == name) throw Problem(ref reader, bytes, $"\"{name}\" appears twice");
-                    int start = (int)reader.TokenStartIndex;
-                    reader.Skip();
-                    unknown.Add(new(name, bytes[start..(int)reader.BytesConsumed].ToArray()));
-                }
-            }
-            // Anything after the closing brace makes the reader throw here.
-            while (reader.Read()) { }
-        }
-        catch (JsonException e)
-        {
-            string message = e.Message;
-            int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-            if (cut >= 0) message = message[..cut];
-            // the parser may quote the rest of the file; the error is one line
-            int quote = message.IndexOf('\'');
-            if (message.Length > 160 || message.Contains('\n')) message = quote > 0 ? message[..quote].TrimEnd() + " (the text there is not JSON)" : message[..Math.Min(message.Length, 160)];
-            throw new PrefsFormatException((int)(e.LineNumber ?? -1) + 1, message.ReplaceLineEndings(" ").TrimEnd('.'));
+            // a name given twice is ambiguous: which value did the game store?
+            if (!seen.Add(member.Name)) throw root.Error(member.Name, "given twice");
+            if (member.Name is "ints" or "floats") ReadSection(root.Object(member.Name), member.Name == "ints", ints, floats);
+            // carried through a save as it was written
+            else unknown.Add(new(member.Name, Encoding.UTF8.GetBytes(member.Value.GetRawText())));
         }
     }
 
-    private static void ReadSection(
-        ref Utf8JsonReader reader, ReadOnlySpan<byte> bytes, bool isInts,
-        Dictionary<string, int> ints, Dictionary<string, float> floats)
+    private static void ReadSection(DataFields section, bool isInts, Dictionary<string, int> ints, Dictionary<string, float> floats)
     {
-        string section = isInts ? "ints" : "floats";
-        if (reader.TokenType != JsonTokenType.StartObject) throw Problem(ref reader, bytes, $"\"{section}\" is not an object");
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        foreach (var member in section.Members())
         {
-            string key = NameOf(ref reader, bytes);
-            reader.Read();
-            if (reader.TokenType != JsonTokenType.Number)
-                throw Problem(ref reader, bytes, $"\"{key}\" in \"{section}\" is not a number");
-            if (ints.ContainsKey(key) || floats.ContainsKey(key))
-                throw Problem(ref reader, bytes, $"key \"{key}\" appears twice");
-            if (isInts)
-            {
-                if (!reader.TryGetInt32(out int value))
-                    throw Problem(ref reader, bytes, $"\"{key}\" in \"ints\" is not a 32-bit integer");
-                ints.Add(key, value);
-            }
-            else
-            {
-                if (!reader.TryGetSingle(out float value) || !float.IsFinite(value))
-                    throw Problem(ref reader, bytes, $"\"{key}\" in \"floats\" is outside the 32-bit float range");
-                floats.Add(key, value);
-            }
+            string key = member.Name;
+            bool inInts = ints.ContainsKey(key), inFloats = floats.ContainsKey(key);
+            if (isInts ? inInts : inFloats) throw section.Error(key, "given twice");
+            if (inInts || inFloats) throw section.Error(key, $"also given in \"{(isInts ? "floats" : "ints")}\"");
+            if (isInts) ints.Add(key, section.Integer(key));
+            else floats.Add(key, section.Number(key));
         }
-    }
-
-    // The bytes are valid UTF-8, but an escape can still name half a UTF-16 pair ("\ud800"), which no string holds.
-    private static string NameOf(ref Utf8JsonReader reader, ReadOnlySpan<byte> bytes)
-    {
-        try { return reader.GetString()!; }
-        catch (InvalidOperationException) { throw Problem(ref reader, bytes, "a key is not valid text (it escapes a lone UTF-16 surrogate)"); }
-    }
-
-    private static PrefsFormatException Problem(ref Utf8JsonReader reader, ReadOnlySpan<byte> bytes, string problem) =>
-        new(LineAt(bytes, (int)reader.TokenStartIndex), problem);
-
-    private static int LineAt(ReadOnlySpan<byte> bytes, int offset) => bytes[..offset].Count((byte)'\n') + 1;
-
-    private static int FirstInvalidUtf8(ReadOnlySpan<byte> bytes)
-    {
-        int i = 0;
-        while (i < bytes.Length && Rune.DecodeFromUtf8(bytes[i..], out _, out int used) == OperationStatus.Done) i += used;
-        return i;
     }
 }

@@ -23,6 +23,15 @@ public sealed class AdSettingsTests
         Assert.Equal(AdFailure.None, over.Failure(AdUnit.Interstitial));
     }
 
+    [Fact]
+    public void an_override_written_for_another_version_loads_with_its_unknown_keys_ignored()
+    {
+        var over = GameSettings.Parse("""{"version": 3, "ads": {"fillRate": 0.5, "skipAfter": 2, "units": {"banner2": "x/y"}}, "sounds": {"volume": 1}}""",
+                                      new GameSettings());
+        Assert.Equal(0.5f, over.Ads.FillRate);
+        Assert.Equal(new AdSettings().UnitIds, over.Ads.UnitIds);
+    }
+
     [Theory]
     [InlineData("""{"ads": {"fillRate": 1.5}}""", "ads.fillRate", "from 0 to 1")]
     [InlineData("""{"ads": {"loadLatency": "soon"}}""", "ads.loadLatency", "expected a number")]
@@ -41,8 +50,9 @@ public sealed class AdSettingsTests
     [InlineData("""{"ads": {"failures": {"rewarded": "no\nfill"}}}""", "ads.failures.rewarded", "got \"no\\nfill\"")]
     public void a_bad_value_is_refused_naming_its_field(string json, string field, string reason)
     {
-        var e = Assert.Throws<SettingsException>(() => GameSettings.Parse(json, new GameSettings()));
+        var e = Assert.Throws<DataFileException>(() => GameSettings.Parse(json, new GameSettings()));
         Assert.Equal(field, e.Field);
+        Assert.StartsWith($"settings.json:1:{e.Column}: {field}: ", e.Message);
         Assert.Contains(reason, e.Reason);
         Assert.DoesNotContain("house-7f3a", e.Message);   // ids stay out of messages, even a duplicated one
     }
@@ -58,7 +68,7 @@ public sealed class AdSettingsTests
             var log = new Log { KeepLines = true };
             var settings = GameSettings.Load(dir, log);
             Assert.Equal(1f, settings.Ads.FillRate);
-            Assert.EndsWith($"{Path.Combine(dir, GameSettings.FileName)}: line 2: not UTF-8 text; using the defaults", Assert.Single(log.Lines));
+            Assert.EndsWith($"{Path.Combine(dir, GameSettings.FileName)}:2:19: ads.rewardType: not UTF-8 text; using the defaults", Assert.Single(log.Lines));
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
@@ -73,7 +83,7 @@ public sealed class AdSettingsTests
             File.WriteAllText(Path.Combine(dir, GameSettings.FileName), "{\"ads\": nan,\n  \"units\": {\"banner\": \"house-secret/banner\"}\n}\n");
             var log = new Log { KeepLines = true };
             GameSettings.Load(dir, log);
-            Assert.EndsWith($"{Path.Combine(dir, GameSettings.FileName)}: line 1: the text there is an invalid JSON literal; using the defaults", Assert.Single(log.Lines));
+            Assert.EndsWith($"{Path.Combine(dir, GameSettings.FileName)}:1:10: not valid JSON (the text there is an invalid JSON literal); using the defaults", Assert.Single(log.Lines));
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
@@ -90,7 +100,7 @@ public sealed class AdSettingsTests
             var settings = GameSettings.Load(dir, log);
             Assert.Equal(1f, settings.Ads.FillRate);
             Assert.Single(log.Lines);
-            Assert.Contains("ads.interstitialSeconds: expected a number from 0 to 120, got 999; using the defaults", log.Lines[0]);
+            Assert.EndsWith($"{Path.Combine(dir, GameSettings.FileName)}:1:27: ads.interstitialSeconds: expected a number from 0 to 120, got 999; using the defaults", log.Lines[0]);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }

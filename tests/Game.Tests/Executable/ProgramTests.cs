@@ -62,18 +62,18 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"drawArea": {"at": [0, 3], "w": 10, "h": 6}, "hint": """, "line 1: not valid JSON")]
+    [InlineData("""{"drawArea": {"at": [0, 3], "w": 10, "h": 6}, "hint": """, "1:55: not valid JSON")]
     [InlineData("""{"drawArea": {"at": [0, 3], "w": 10, "h": 6}, "hint": [[0, 3], [1, 3]], "objects": [{"kind": "spikes", "at": [0, 0]}], "solution": {"stroke": [[0, 3], [1, 3]]}}""",
-        "objects[0].kind: unknown kind \"spikes\"")]
+        "1:86: objects[0].kind: unknown kind \"spikes\"")]
     [InlineData("""{"drawArea": {"at": [0, 3], "w": 10}, "hint": [[0, 3], [1, 3]], "objects": [{"kind": "enemy", "at": [0, 0]}], "solution": {"stroke": [[0, 3], [1, 3]]}}""",
-        "drawArea.h: required field is missing")]
+        "1:2: drawArea.h: required field is missing")]
     public void a_bad_level_file_stops_the_run_before_the_first_frame_with_its_file_field_and_reason(string json, string message)
     {
         string level = Data("level.json");
         File.WriteAllText(level, json);
         var (code, stderr) = Run("--headless", "--fixed-step", "--frames", "10", "--data-dir", dir, "--level-file", level);
         Assert.Equal(2, code);
-        Assert.Equal($"inkfall: {level}: {message}", stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Single()[..($"inkfall: {level}: {message}".Length)]);
+        Assert.Equal($"inkfall: {level}:{message}", stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Single()[..($"inkfall: {level}:{message}".Length)]);
         Assert.False(File.Exists(Data("prefs.json")), "nothing ran");
     }
 

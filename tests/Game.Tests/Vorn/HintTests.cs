@@ -115,7 +115,7 @@ public sealed class HintTests : IDisposable
     public void round_hint_is_optional_and_must_be_true_or_false()
     {
         Assert.False(LevelReader.Parse(Level("[[0, 3], [1, 3]]"), "old.json").RoundHint);
-        var e = Assert.Throws<LevelFileException>(() => LevelReader.Parse(Level("[[0, 3], [1, 3]]", "\"roundHint\": \"yes\","), "bad.json"));
-        Assert.Equal("bad.json: roundHint: expected true or false", e.Message);
+        var e = Assert.Throws<DataFileException>(() => LevelReader.Parse(Level("[[0, 3], [1, 3]]", "\"roundHint\": \"yes\","), "bad.json"));
+        Assert.Equal(("roundHint", "expected true or false, got a string"), (e.Field, e.Reason));
     }
 }

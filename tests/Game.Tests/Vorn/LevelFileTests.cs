@@ -14,57 +14,70 @@ public class LevelFileTests
           "solution": { "stroke": [[0, 3], [1, 3]] } }
         """;
 
-    public static TheoryData<string, string, string> BadFiles => new()
+    // a null field: the file is not JSON, so no field can be named
+    public static TheoryData<string, string?, string> BadFiles => new()
     {
-        { Valid.Replace("\"hint\"", "\"hint"), "line 1", "not valid JSON" },
+        { Valid.Replace("\"hint\"", "\"hint"), null, "not valid JSON" },
         { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemmy\""), "objects[0].kind", "unknown kind \"enemmy\"" },
         { Valid.Replace("\"w\": 10, ", ""), "drawArea.w", "required field is missing" },
         { Valid.Replace("\"hint\": [[0, 3], [1, 3]],", ""), "hint", "required field is missing" },
         { Valid.Replace("\"at\": [0, -5]", "\"at\": [0, -5], \"colour\": 3"), "objects[0].colour", "unknown field" },
         { Valid.Replace("\"at\": [0, -5]", "\"at\": [0, \"low\"]"), "objects[0].at[1]", "expected a number" },
         { Valid.Replace("\"at\": [0, -5]", "\"at\": [0, 1e999]"), "objects[0].at[1]", "expected a number" },
-        { Valid.Replace("\"w\": 10", "\"w\": 40"), "drawArea.w", "expected a number from" },
+        { Valid.Replace("\"w\": 10", "\"w\": 40"), "drawArea.w", "expected a number from 0.5 to 11.25, got 40" },
         { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"friend\""), "objects", "at least one enemy" },
         { Valid.Replace("{ \"drawArea\"", "{ \"lt\": \"wheel\", \"drawArea\""), "lt", "needs a \"wheel\" object" },
-        { Valid.Replace("{ \"drawArea\"", "{ \"lt\": \"spinny\", \"drawArea\""), "lt", "unknown value \"spinny\"" },
+        { Valid.Replace("{ \"drawArea\"", "{ \"lt\": \"spinny\", \"drawArea\""), "lt", "expected one of \"simple\", \"wheel\", \"box\", \"simpleWheel\", got \"spinny\"" },
         { Valid.Replace("\"stroke\": [[0, 3], [1, 3]]", "\"stroke\": [[0, 3]]"), "solution.stroke", "expected 2 to 200 points" },
         { Valid.Replace("\"at\": [0, -5] }", "\"at\": [0, -5] }, { \"kind\": \"box\", \"at\": [0, 0], \"w\": 1, \"h\": 1, \"move\": \"moveBoxUpDown\", \"target\": [0, 2] }"),
             "objects[1].targetDown", "required field is missing" },
         { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"facing\": \"\\ud800\""), "objects[0].facing", "not valid text" },
         { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"\\udc00\": 1"), "objects[0].(a field name)", "not valid text" },
-        { Valid.Replace("[[0, 3], [1, 3]],", "nan,"), "line 1", "not valid JSON (the text there is an invalid JSON literal)" },
+        { Valid.Replace("[[0, 3], [1, 3]],", "nan,"), null, "not valid JSON (the text there is an invalid JSON literal)" },
         { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"facing\": \"line\\nbreak\""), "objects[0].facing", "got \"line\\nbreak\"" },
         { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"two\\nlines\": 1"), "objects[0].\"two\\nlines\"", "unknown field" },
         { "[1, 2]", "(top)", "expected an object" },
-        { "", "line 1", "not valid JSON" },
+        { " ", null, "the file is empty" },
     };
 
     [Theory, MemberData(nameof(BadFiles))]
-    public void a_bad_file_is_refused_with_the_file_the_field_and_the_reason(string json, string field, string reason)
+    public void a_bad_file_is_refused_with_the_file_the_place_the_field_and_the_reason(string json, string? field, string reason)
     {
-        var e = Assert.Throws<LevelFileException>(() => LevelReader.Parse(json, "levels/bad.json"));
-        Assert.StartsWith("levels/bad.json: " + field, e.Message);
-        Assert.Contains(reason, e.Message);
+        var e = Assert.Throws<DataFileException>(() => LevelReader.Parse(json, "levels/bad.json"));
+        Assert.Equal(("levels/bad.json", field), (e.File, e.Field));
+        Assert.Contains(reason, e.Reason);
+        // every refusal but that of an empty file has its place
+        if (json.Trim().Length > 0) Assert.StartsWith($"levels/bad.json:{e.Line}:{e.Column}: ", e.Message);
         Assert.DoesNotContain("\n", e.Message);
     }
 
+    [Theory]
+    [InlineData("\"at\": [0, -5]", "\"at\": [0, -5], \"colour\": 3", "levels/bad.json:2:50: objects[0].colour: unknown field")]
+    [InlineData("\"at\": [0, -5]", "\"at\": [0, -5], \"facing\": \"up\"", "levels/bad.json:2:50: objects[0].facing: expected \"left\" or \"right\", got \"up\"")]
+    [InlineData("\"stroke\": [[0, 3], [1, 3]]", "\"stroke\": [[0, 3], [1, 3], [2, 2000]]", "levels/bad.json:3:48: solution.stroke[2][1]: expected a number from -1000 to 1000, got 2000")]
+    [InlineData("\"w\": 10, ", "", "levels/bad.json:1:3: drawArea.w: required field is missing")]
+    public void a_refusal_names_the_line_and_column_of_its_field(string from, string to, string message)
+    {
+        Assert.Equal(message, Assert.Throws<DataFileException>(() => LevelReader.Parse(Valid.Replace(from, to), "levels/bad.json")).Message);
+    }
+
     [Fact]
-    public void bytes_that_are_not_utf8_inside_a_string_are_refused_with_the_field()
+    public void bytes_that_are_not_utf8_inside_a_string_are_refused_with_the_place_and_the_field()
     {
         byte[] bytes = System.Text.Encoding.UTF8.GetBytes(Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"facing\": \"le#t\""));
         bytes[Array.IndexOf(bytes, (byte)'#')] = 0xFF;
-        var e = Assert.Throws<LevelFileException>(() => LevelReader.Parse(bytes, "levels/bad.json"));
-        Assert.StartsWith("levels/bad.json: objects[0].facing: not valid text", e.Message);
+        var e = Assert.Throws<DataFileException>(() => LevelReader.Parse(bytes, "levels/bad.json"));
+        Assert.Equal("levels/bad.json:2:48: objects[0].facing: not UTF-8 text", e.Message);
     }
 
     [Fact]
     public void a_deeply_nested_or_huge_file_is_refused_not_crashed_on()
     {
         string deep = new string('[', 5000) + new string(']', 5000);
-        Assert.Throws<LevelFileException>(() => LevelReader.Parse(deep, "deep.json"));
+        Assert.Throws<DataFileException>(() => LevelReader.Parse(deep, "deep.json"));
         string path = Path.Combine(Path.GetTempPath(), $"inkfall-huge-{Guid.NewGuid():N}.json");
         File.WriteAllText(path, "{\"note\": \"" + new string('x', LevelReader.MaxFileBytes) + "\"}");
-        try { Assert.Contains("larger than", Assert.Throws<LevelFileException>(() => LevelReader.Load(path)).Message); }
+        try { Assert.Equal($"{path}: larger than 1 MB, the most a level file may have", Assert.Throws<DataFileException>(() => LevelReader.Load(path)).Message); }
         finally { File.Delete(path); }
     }
 

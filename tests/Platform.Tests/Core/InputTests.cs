@@ -141,13 +141,14 @@ public sealed class InputTests
     [InlineData("""{"frame": 1, "stick": [1, 0], "name": "Left"}""", "unknown field \"name\" for a stick event")]
     [InlineData("""{"frame": 1, "click": "A", "extra": 1}""", "unknown field \"extra\"")]
     [InlineData("""[1, 2]""", "JSON object")]
-    [InlineData("""{"frame": 1, "click": """, "not a JSON object")]
+    [InlineData("""{"frame": 1, "click": """, "not valid JSON")]
     [InlineData("""{"frame": 1, "click": "\ud800"}""", "not valid text")]
     [InlineData("""{"frame": 1, "\udc00": 1}""", "not valid text")]
     public void a_malformed_line_is_refused_with_file_line_and_reason(string line, string reason)
     {
-        var e = Assert.Throws<FormatException>(() => InputScript.Parse(["", """{"frame": 1, "click": "Ok"}""", line], "moves.jsonl"));
-        Assert.StartsWith("moves.jsonl:3: ", e.Message);
+        var e = Assert.Throws<DataFileException>(() => InputScript.Parse(["", """{"frame": 1, "click": "Ok"}""", line], "moves.jsonl"));
+        Assert.Equal(("moves.jsonl", 3), (e.File, e.Line));
+        Assert.StartsWith("moves.jsonl:3:", e.Message);
         Assert.Contains(reason, e.Message);
         Assert.DoesNotContain('\n', e.Message);
     }
@@ -159,8 +160,8 @@ public sealed class InputTests
         try
         {
             File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"frame\": 1, \"click\": \"A\"}\n{\"frame\": 2, \"click\": \"B"u8, 0xFF, .. "\"}\n"u8]);
-            var e = Assert.Throws<FormatException>(() => InputScript.Load(path));
-            Assert.Equal($"{path}:2: not UTF-8 text", e.Message);
+            var e = Assert.Throws<DataFileException>(() => InputScript.Load(path));
+            Assert.Equal($"{path}:2:25: not UTF-8 text", e.Message);
 
             File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"frame\": 1, \"click\": \"A\"}\r\n\r\n{\"frame\": 2, \"click\": \"B\"}"u8]);
             Assert.Equal(2, InputScript.Load(path).Count);

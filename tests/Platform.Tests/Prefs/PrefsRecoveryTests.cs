@@ -13,30 +13,31 @@ public sealed class PrefsRecoveryTests : IDisposable
 
     public static TheoryData<string, byte[], string> BadFiles => new()
     {
-        { "empty", [], "the file is empty" },
-        { "blank", Utf8(" \n\t "), "the file is empty" },
-        { "truncated", Utf8("{\"ints\": {\"a\": 1"), "line 1: " },
-        { "not JSON", Utf8("level=3\n"), "line 1: " },
-        { "comment", Utf8("{\"ints\": {\"a\": 1} // best\n}"), "line 1: " },
-        { "trailing data", Utf8("{\"ints\": {\"a\": 1}} {}"), "line 1: " },
-        { "top level array", Utf8("[{\"ints\": {\"a\": 1}}]"), "the top level is not an object" },
-        { "ints not an object", Utf8("{\"ints\": [1]}"), "\"ints\" is not an object" },
-        { "floats null", Utf8("{\"ints\": {\"a\": 1}, \"floats\": null}"), "\"floats\" is not an object" },
-        { "int as string", Utf8("{\"ints\": {\"a\": \"1\"}}"), "\"a\" in \"ints\" is not a number" },
-        { "float as bool", Utf8("{\"floats\": {\"a\": true}}"), "\"a\" in \"floats\" is not a number" },
-        { "int with fraction", Utf8("{\"ints\": {\"a\": 1.5}}"), "not a 32-bit integer" },
-        { "int too large", Utf8("{\"ints\": {\"a\": 2147483648}}"), "not a 32-bit integer" },
-        { "int too small", Utf8("{\"ints\": {\"a\": -2147483649}}"), "not a 32-bit integer" },
-        { "float too large", Utf8("{\"floats\": {\"a\": 3.5e38}}"), "outside the 32-bit float range" },
-        { "NaN", Utf8("{\"floats\": {\"a\": NaN}}"), "line 1: " },
-        { "NaN as string", Utf8("{\"floats\": {\"a\": \"NaN\"}}"), "is not a number" },
-        { "invalid UTF-8", [.. Utf8("{\"ints\": {\"a"), 0xFF, .. Utf8("\": 1}}")], "invalid UTF-8" },
-        { "key a lone surrogate", Utf8("{\"ints\": {\"a\": 1, \"\\ud800\": 2}}"), "line 1: a key is not valid text" },
-        { "member a lone surrogate", Utf8("{\"\\udc00x\": 1, \"ints\": {\"a\": 1}}"), "line 1: a key is not valid text" },
-        { "bad word before more lines", Utf8("{\"ints\": nan,\n  \"floats\": {}\n}\n"), "line 1: " },
-        { "key twice", Utf8("{\"ints\": {\"a\": 1, \"a\": 2}}"), "key \"a\" appears twice" },
-        { "key in both kinds", Utf8("{\"ints\": {\"a\": 1}, \"floats\": {\"a\": 1}}"), "key \"a\" appears twice" },
-        { "section twice", Utf8("{\"ints\": {\"a\": 1}, \"ints\": {}}"), "\"ints\" appears twice" },
+        { "empty", [], ": the file is empty" },
+        { "blank", Utf8(" \n\t "), ": the file is empty" },
+        { "truncated", Utf8("{\"ints\": {\"a\": 1"), ":1:17: not valid JSON ('1' is an invalid end of a number)" },
+        { "not JSON", Utf8("level=3\n"), ":1:1: not valid JSON ('l' is an invalid start of a value)" },
+        { "comment", Utf8("{\"ints\": {\"a\": 1} // best\n}"), ":1:19: not valid JSON ('/' is invalid after a value)" },
+        { "trailing data", Utf8("{\"ints\": {\"a\": 1}} {}"), ":1:20: not valid JSON ('{' is invalid after a single JSON value)" },
+        { "top level array", Utf8("[{\"ints\": {\"a\": 1}}]"), ":1:1: (top): expected an object, got a list" },
+        { "ints not an object", Utf8("{\"ints\": [1]}"), ":1:2: ints: expected an object, got a list" },
+        { "floats null", Utf8("{\"ints\": {\"a\": 1}, \"floats\": null}"), ":1:20: floats: expected an object, got null" },
+        { "int as string", Utf8("{\"ints\": {\"a\": \"1\"}}"), ":1:11: ints.a: expected a whole number, got a string" },
+        { "float as bool", Utf8("{\"floats\": {\"a\": true}}"), ":1:13: floats.a: expected a number, got true" },
+        { "int with fraction", Utf8("{\"ints\": {\"a\": 1.5}}"), ":1:11: ints.a: expected a whole number from -2147483648 to 2147483647, got 1.5" },
+        { "int too large", Utf8("{\"ints\": {\"a\": 2147483648}}"), ":1:11: ints.a: expected a whole number from -2147483648 to 2147483647, got 2147483648" },
+        { "int too small", Utf8("{\"ints\": {\"a\": -2147483649}}"), ":1:11: ints.a: expected a whole number from -2147483648 to 2147483647, got -2147483649" },
+        { "float too large", Utf8("{\"floats\": {\"a\": 3.5e38}}"), ":1:13: floats.a: expected a number from -3.4028235E+38 to 3.4028235E+38, got 3.5e38" },
+        { "NaN", Utf8("{\"floats\": {\"a\": NaN}}"), ":1:18: not valid JSON ('N' is an invalid start of a value)" },
+        { "NaN as string", Utf8("{\"floats\": {\"a\": \"NaN\"}}"), ":1:13: floats.a: expected a number, got a string" },
+        { "invalid UTF-8", [.. Utf8("{\"ints\": {\"a"), 0xFF, .. Utf8("\": 1}}")], ":1:13: ints.(a field name): not UTF-8 text" },
+        { "key a lone surrogate", Utf8("{\"ints\": {\"a\": 1, \"\\ud800\": 2}}"), ":1:19: ints.(a field name): not valid text (it escapes a lone UTF-16 surrogate)" },
+        { "member a lone surrogate", Utf8("{\"\\udc00x\": 1, \"ints\": {\"a\": 1}}"), ":1:2: (a field name): not valid text (it escapes a lone UTF-16 surrogate)" },
+        { "bad word before more lines", Utf8("{\"ints\": nan,\n  \"floats\": {}\n}\n"), ":1:11: not valid JSON (the text there is an invalid JSON literal)" },
+        { "key twice", Utf8("{\"ints\": {\"a\": 1, \"a\": 2}}"), ":1:19: ints.a: given twice" },
+        { "key in both kinds", Utf8("{\"ints\": {\"a\": 1}, \"floats\": {\"a\": 1}}"), ":1:31: floats.a: also given in \"ints\"" },
+        { "section twice", Utf8("{\"ints\": {\"a\": 1}, \"ints\": {}}"), ":1:20: ints: given twice" },
+        { "over the size cap", [.. Utf8("{\"ints\": {\"a\": 1}}"), .. Enumerable.Repeat((byte)' ', 1 << 20)], ": larger than 1 MB, the most a preference file may have" },
     };
 
     [Theory]
@@ -49,9 +50,7 @@ public sealed class PrefsRecoveryTests : IDisposable
         Assert.False(prefs.HasKey("a"), label);
         string line = Assert.Single(folder.Log.Lines);
         Assert.DoesNotContain('\n', line);
-        Assert.Contains($" ERROR prefs: {folder.File} is not readable (", line);
-        Assert.Contains(problem, line);
-        Assert.EndsWith($"); kept aside as {AsideName}; starting empty", line);
+        Assert.EndsWith($" ERROR prefs: {folder.File}{problem}; kept aside as {AsideName}; starting empty", line);
         Assert.Equal([AsideName], folder.Files());
         Assert.Equal(content, File.ReadAllBytes(Path.Combine(folder.Dir, AsideName)));
 
@@ -66,7 +65,7 @@ public sealed class PrefsRecoveryTests : IDisposable
     {
         File.WriteAllText(folder.File, "{\n  \"ints\": {\n    \"a\": 1,\n    \"b\": \"two\"\n  }\n}\n");
         folder.Open();
-        Assert.Contains("(line 4: \"b\" in \"ints\" is not a number)", Assert.Single(folder.Errors));
+        Assert.Contains($"prefs: {folder.File}:4:5: ints.b: expected a whole number, got a string; kept aside", Assert.Single(folder.Errors));
     }
 
     [Fact]

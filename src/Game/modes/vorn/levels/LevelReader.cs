@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text;
-using System.Text.Json;
+using Inkfall.Platform;
 
 namespace Inkfall.Game.Modes.Vorn.Levels;
 
@@ -14,53 +14,35 @@ public static class LevelReader
     public const int MaxFileBytes = 1 << 20;
     public const int MaxObjects = 200;
     public const int MaxStrokePoints = 200;
+    // Levels are small; a world coordinate beyond this is a typo, not a design.
+    public const float MaxCoordinate = 1000f;
     // The Vorn camera shows x in [-5.625, 5.625] and y in [-10, 10].
     public const float HalfWidth = 5.625f, HalfHeight = 10f;
 
     public static readonly string[] Kinds =
         ["ground", "hazard", "floor", "enemy", "friend", "box", "platform", "pendulum", "pendulumTween", "rotator", "seesaw", "wheel", "simpleWheel", "panel"];
 
-    /// <summary>Reads and checks one file; throws <see cref="LevelFileException"/> with the whole message.</summary>
+    /// <summary>Level files: at most 1 MB; unknown fields are refused (a misspelt field would otherwise be silently ignored).</summary>
+    public static readonly DataFormat Format = new("level file", MaxFileBytes, UnknownFields.Refuse) { MaxCoordinate = MaxCoordinate };
+
+    /// <summary>Reads and checks one file; throws <see cref="DataFileException"/> with the whole message.</summary>
     public static VornLevel Load(string path)
     {
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new LevelFileException(path, $"{path}: no such file");
-            if (info.Length > MaxFileBytes) throw new LevelFileException(path, $"{path}: larger than {MaxFileBytes / 1024} KB; not a level file");
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelFileException(path, $"{path}: cannot read: {e.Message}");
-        }
-        return Parse(bytes, path);
+        using var file = DataFile.Load(path, Format);
+        return Read(file);
     }
 
     public static VornLevel Parse(string json, string source) => Parse(Encoding.UTF8.GetBytes(json), source);
 
     public static VornLevel Parse(byte[] utf8, string source)
     {
-        try
-        {
-            using var doc = JsonDocument.Parse(utf8, new JsonDocumentOptions { MaxDepth = 16 });
-            if (Kits.JsonText.FirstNonText(doc.RootElement) is string bad)
-                throw new LevelFormatException(bad, "not valid text (bytes that are not UTF-8, or an escaped lone UTF-16 surrogate)");
-            return Read(new LevelFields(doc.RootElement, ""), source);
-        }
-        catch (JsonException e)
-        {
-            throw new LevelFileException(source, $"{source}: line {(e.LineNumber ?? 0) + 1}: not valid JSON ({Kits.JsonProblem.Describe(e)})");
-        }
-        catch (LevelFormatException e)
-        {
-            throw new LevelFileException(source, $"{source}: {e.Field}: {e.Reason}");
-        }
+        using var file = DataFile.Parse(utf8, source, Format);
+        return Read(file);
     }
 
-    private static VornLevel Read(LevelFields top, string source)
+    private static VornLevel Read(DataDocument file)
     {
+        var top = file.Root;
         top.Text("note", "", 2000);
         var lt = top.Choice<LevelType>("lt", LevelType.Simple);
         float waitTime = top.Number("waitTime", 2f, 0f, 60f);
@@ -70,9 +52,9 @@ public static class LevelReader
         var area = top.Object("drawArea");
         Vector2 centre = area.Point("at");
         var size = new Vector2(area.Number("w", min: 0.5f, max: 2 * HalfWidth), area.Number("h", min: 0.5f, max: 2 * HalfHeight));
-        area.RefuseUnknown();
+        area.CheckUnknown();
         if (MathF.Abs(centre.X) + size.X / 2 > HalfWidth + 0.01f || MathF.Abs(centre.Y) + size.Y / 2 > HalfHeight + 0.01f)
-            throw new LevelFormatException("drawArea", "must lie inside the screen (x from -5.625 to 5.625, y from -10 to 10)");
+            throw area.Error("must lie inside the screen (x from -5.625 to 5.625, y from -10 to 10)");
 
         var hint = top.Points("hint", 2, 64);
         bool roundHint = top.Bool("roundHint", false);
@@ -80,14 +62,14 @@ public static class LevelReader
         var objects = new List<LevelObject>();
         foreach (var o in top.List("objects", MaxObjects)) objects.Add(ReadObject(o));
         var solution = ReadSolution(top.Object("solution"));
-        top.RefuseUnknown();
+        top.CheckUnknown();
 
-        var level = new VornLevel(source, lt, waitTime, showTutorial, theme, centre, size, hint, objects, solution) { RoundHint = roundHint };
-        CheckRules(level);
+        var level = new VornLevel(file.File, lt, waitTime, showTutorial, theme, centre, size, hint, objects, solution) { RoundHint = roundHint };
+        CheckRules(level, file);
         return level;
     }
 
-    private static LevelObject ReadObject(LevelFields f)
+    private static LevelObject ReadObject(DataFields f)
     {
         string kind = f.Text("kind");
         LevelObject result = kind switch
@@ -105,39 +87,29 @@ public static class LevelReader
             "seesaw" => new SeesawObject(f.Path, f.Point("at"), Size(f), f.Number("angle", 0f, -360f, 360f)),
             "wheel" or "simpleWheel" => new WheelObject(f.Path, f.Point("at"), f.Number("r", min: 0.1f, max: 5f), kind == "simpleWheel"),
             "panel" => new PanelObject(f.Path, f.Text("title", maxLength: 40), f.Text("text", maxLength: 200), f.Text("button", "OK", 20)),
-            _ => throw new LevelFormatException(f.Field("kind"), $"unknown kind {LevelFields.Quote(kind)} (kinds: {string.Join(", ", Kinds)})"),
+            _ => throw f.Error("kind", $"unknown kind {DataFields.Quote(kind)} (kinds: {string.Join(", ", Kinds)})"),
         };
         if (result is BoxObject { Move: BoxMove.MoveBoxUpDown } && !f.Has("targetDown"))
-            throw new LevelFormatException(f.Field("targetDown"), "required field is missing (a \"moveBoxUpDown\" box returns there)");
-        f.RefuseUnknown();
+            throw f.Error("targetDown", "required field is missing (a \"moveBoxUpDown\" box returns there)");
+        f.CheckUnknown();
         return result;
     }
 
-    private static Vector2 Size(LevelFields f) => new(f.Number("w", min: 0.05f, max: 100f), f.Number("h", min: 0.05f, max: 100f));
+    private static Vector2 Size(DataFields f) => new(f.Number("w", min: 0.05f, max: 100f), f.Number("h", min: 0.05f, max: 100f));
 
     // a hanging character's place is the rope's end, so it gives no position of its own
-    private static CharacterObject ReadCharacter(LevelFields f, bool friend, bool hanging = false) => new(
+    private static CharacterObject ReadCharacter(DataFields f, bool friend, bool hanging = false) => new(
         f.Path, friend, hanging ? Vector2.Zero : f.Point("at"),
-        f.Text("facing", "right") switch
-        {
-            "left" => true,
-            "right" => false,
-            var other => throw new LevelFormatException(f.Field("facing"), $"expected \"left\" or \"right\", got {LevelFields.Quote(other)}"),
-        },
+        f.Choice("facing", "right", ["left", "right"]) == "left",
         f.Bool("isKillable", true), f.Bool("onCollider", true), f.Integer("pose", 0, 0, 99),
-        f.Text("body", "static") switch
-        {
-            "static" => false,
-            "dynamic" => true,
-            var other => throw new LevelFormatException(f.Field("body"), $"expected \"static\" or \"dynamic\", got {LevelFields.Quote(other)}"),
-        });
+        f.Choice("body", "static", ["static", "dynamic"]) == "dynamic");
 
-    private static PendulumObject ReadPendulum(LevelFields f, bool tween)
+    private static PendulumObject ReadPendulum(DataFields f, bool tween)
     {
         Vector2 pivot = f.Point("pivot");
         float length = f.Number("length", min: 0.2f, max: 20f);
         Vector2 weight = f.Point("weight", new Vector2(1.2f, 0.8f));
-        if (weight.X <= 0.05f || weight.Y <= 0.05f) throw new LevelFormatException(f.Field("weight"), "expected a size [w, h] above 0.05");
+        if (weight.X <= 0.05f || weight.Y <= 0.05f) throw f.Error("weight", "expected a size [w, h] above 0.05");
         float swingSpeed = 2f, swingAngle = 45f, enemyAngle = 90f, killTime = 1f, target = 0f, hitTarget = 0f, duration = 1f;
         if (tween)
         {
@@ -156,15 +128,15 @@ public static class LevelReader
         if (f.OptionalObject("hanging") is { } h)
         {
             string kind = h.Text("kind");
-            if (kind is not ("enemy" or "friend")) throw new LevelFormatException(h.Field("kind"), $"a hanging character is \"enemy\" or \"friend\", got {LevelFields.Quote(kind)}");
+            if (kind is not ("enemy" or "friend")) throw h.Error("kind", $"a hanging character is \"enemy\" or \"friend\", got {DataFields.Quote(kind)}");
             hanging = ReadCharacter(h, kind == "friend", hanging: true);
-            h.RefuseUnknown();
+            h.CheckUnknown();
         }
         float rope = f.Number("rope", 1.2f, 0.2f, 10f);
         return new PendulumObject(f.Path, pivot, length, weight, tween, swingSpeed, swingAngle, enemyAngle, killTime, target, hitTarget, duration, hanging, rope);
     }
 
-    private static LevelSolution ReadSolution(LevelFields f)
+    private static LevelSolution ReadSolution(DataFields f)
     {
         var stroke = f.Points("stroke", 2, MaxStrokePoints);
         float at = f.Number("strokeTime", 0.5f, 0f, 60f);
@@ -173,25 +145,25 @@ public static class LevelReader
         {
             float time = t.Number("time", min: 0f, max: 120f);
             bool hasPoint = t.Has("at"), hasButton = t.Has("button");
-            if (hasPoint == hasButton) throw new LevelFormatException(t.Path, "give exactly one of \"at\" (a world point) or \"button\" (an object name)");
+            if (hasPoint == hasButton) throw t.Error("give exactly one of \"at\" (a world point) or \"button\" (an object name)");
             taps.Add(hasPoint ? new LevelTap(time, t.Point("at"), null) : new LevelTap(time, null, t.Text("button", maxLength: 60)));
-            t.RefuseUnknown();
+            t.CheckUnknown();
         }
-        f.RefuseUnknown();
+        f.CheckUnknown();
         return new LevelSolution(stroke, at, taps);
     }
 
-    private static void CheckRules(VornLevel level)
+    private static void CheckRules(VornLevel level, DataDocument file)
     {
         var characters = level.All<CharacterObject>().Concat(level.All<PendulumObject>().Select(p => p.Hanging).OfType<CharacterObject>()).ToList();
-        if (!characters.Any(c => !c.Friend)) throw new LevelFormatException("objects", "a level needs at least one enemy: only a kill can complete it");
-        AtMostOne(level.All<WheelObject>().Where(w => !w.Simple), "wheel");
-        AtMostOne(level.All<WheelObject>().Where(w => w.Simple), "simpleWheel");
-        AtMostOne(level.All<BoxObject>(), "box");
-        AtMostOne(level.All<PanelObject>(), "panel");
+        if (!characters.Any(c => !c.Friend)) throw file.Error("objects", "a level needs at least one enemy: only a kill can complete it");
+        AtMostOne(level.All<WheelObject>().Where(w => !w.Simple), "wheel", file);
+        AtMostOne(level.All<WheelObject>().Where(w => w.Simple), "simpleWheel", file);
+        AtMostOne(level.All<BoxObject>(), "box", file);
+        AtMostOne(level.All<PanelObject>(), "panel", file);
         // the enemies find the hanging rope by searching the scene, so a second one would be cut by the wrong kill
         var hanging = level.All<PendulumObject>().Where(p => p.Hanging != null).ToList();
-        if (hanging.Count > 1) throw new LevelFormatException(hanging[1].Where + ".hanging", "at most one character may hang from a pendulum in a level");
+        if (hanging.Count > 1) throw file.Error(hanging[1].Where + ".hanging", "at most one character may hang from a pendulum in a level");
         string? needs = level.Lt switch
         {
             LevelType.Wheel when !level.All<WheelObject>().Any(w => !w.Simple) => "wheel",
@@ -199,12 +171,12 @@ public static class LevelReader
             LevelType.SimpleWheel when !level.All<WheelObject>().Any(w => w.Simple) => "simpleWheel",
             _ => null,
         };
-        if (needs != null) throw new LevelFormatException("lt", $"a \"{LevelFields.Camel(level.Lt.ToString())}\" level needs a \"{needs}\" object");
+        if (needs != null) throw file.Error("lt", $"a \"{DataFields.Word(level.Lt)}\" level needs a \"{needs}\" object");
     }
 
-    private static void AtMostOne(IEnumerable<LevelObject> objects, string kind)
+    private static void AtMostOne(IEnumerable<LevelObject> objects, string kind, DataDocument file)
     {
         var list = objects.ToList();
-        if (list.Count > 1) throw new LevelFormatException(list[1].Where, $"a level has at most one \"{kind}\"");
+        if (list.Count > 1) throw file.Error(list[1].Where, $"a level has at most one \"{kind}\"");
     }
 }

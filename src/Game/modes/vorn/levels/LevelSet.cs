@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkfall.Platform;
 
 namespace Inkfall.Game.Modes.Vorn.Levels;
 
@@ -48,7 +49,7 @@ public sealed class LevelSet
             string path = pathOf(n);
             if (!File.Exists(path)) { problems[n] = $"{path}: missing"; continue; }
             try { levels[n] = LevelReader.Load(path); }
-            catch (LevelFileException e) { problems[n] = e.Message; }
+            catch (DataFileException e) { problems[n] = e.Message; }
         }
         return (levels, problems);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Platform;
 
 namespace Inkfall.Game.Modes.Vorn.Levels;
 
@@ -8,7 +9,7 @@ namespace Inkfall.Game.Modes.Vorn.Levels;
 /// </summary>
 public sealed record LevelShape(ShapeKind Kind, Vector2 Position, Vector2 Size, float Radius, float Angle, IReadOnlyList<Vector2> Points)
 {
-    public static LevelShape Read(LevelFields f)
+    public static LevelShape Read(DataFields f)
     {
         var kind = f.Choice<ShapeKind>("shape", ShapeKind.Box);
         float angle = f.Number("angle", 0f, -360f, 360f);
@@ -18,7 +19,7 @@ public sealed record LevelShape(ShapeKind Kind, Vector2 Position, Vector2 Size, 
                 return new LevelShape(kind, f.Point("at"), Vector2.Zero, f.Number("r", min: 0.05f, max: 20f), angle, []);
             case ShapeKind.Polygon:
                 var points = f.Points("points", 3, 8);
-                if (Area(points) == 0f) throw new LevelFormatException(f.Field("points"), "the points enclose no area");
+                if (Area(points) == 0f) throw f.Error("points", "the points enclose no area");
                 return new LevelShape(kind, f.Point("at", Vector2.Zero), Vector2.Zero, 0f, angle, points);
             default:
                 var size = new Vector2(f.Number("w", min: 0.05f, max: 100f), f.Number("h", min: 0.05f, max: 100f));
