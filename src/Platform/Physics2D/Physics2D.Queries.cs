@@ -153,7 +153,7 @@ public sealed partial class Physics2D
         world.QueryAABB(gatherCallback, ref box);
     }
 
-    private bool InMask(Collider2D c) => (queryMask & LayerBit(c.gameObject.layer)) != 0;
+    private bool InMask(Collider2D c) => (queryMask & LayerCollisionMatrix.Bit(c.gameObject.layer)) != 0;
 
     private float RayHit(Fixture fixture, AVec point, AVec normal, float fraction)
     {

@@ -188,9 +188,8 @@ public sealed partial class Physics2D
 
     private void ApplyFilter(Fixture f, int layer)
     {
-        int bit = LayerBit(layer);
-        f.CollisionCategories = (Category)bit;
-        f.CollidesWith = (Category)layerMasks[(uint)layer < 32u ? layer : 0];
+        f.CollisionCategories = (Category)LayerCollisionMatrix.Bit(layer);
+        f.CollidesWith = (Category)collisionMatrix.MaskFor(layer);
     }
 
     internal void ApplyTrigger(Collider2D c)

@@ -25,7 +25,6 @@ public sealed partial class Physics2D
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<Collider2D> dirty = new();
-    private readonly int[] layerMasks = new int[32];
     private readonly ShapeBuilder2D builder = new();
     private readonly ContactBuffer2D contacts = new();
     private bool filtersDirty;
@@ -36,7 +35,7 @@ public sealed partial class Physics2D
     {
         this.engine = engine;
         world = NewWorld(new AVec(0f, -9.81f));
-        Array.Fill(layerMasks, AllLayers);
+        collisionMatrix = new LayerCollisionMatrix((_, _) => filtersDirty = true);
         rayCallback = RayHit;
         gatherCallback = Gathered;
     }
@@ -48,36 +47,16 @@ public sealed partial class Physics2D
         set => world.Gravity = value.ToA();
     }
 
-    // ---- layers ----
+    /// <summary>Which layers collide in this world; changes apply before the next step or query.</summary>
+    public LayerCollisionMatrix collisionMatrix { get; }
 
     /// <summary>Makes objects on layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or not).</summary>
-    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
-    {
-        CheckLayer(a); CheckLayer(b);
-        if (ignore) { layerMasks[a] &= ~(1 << b); layerMasks[b] &= ~(1 << a); }
-        else { layerMasks[a] |= 1 << b; layerMasks[b] |= 1 << a; }
-        filtersDirty = true;
-    }
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true) => collisionMatrix.Ignore(a, b, ignore);
 
-    public bool GetIgnoreLayerCollision(int a, int b)
-    {
-        CheckLayer(a); CheckLayer(b);
-        return (layerMasks[a] & (1 << b)) == 0;
-    }
+    public bool GetIgnoreLayerCollision(int a, int b) => collisionMatrix.IsIgnored(a, b);
 
     /// <summary>The layers that <paramref name="layer"/> collides with, as a mask.</summary>
-    public int GetLayerCollisionMask(int layer)
-    {
-        CheckLayer(layer);
-        return layerMasks[layer];
-    }
-
-    private static void CheckLayer(int layer)
-    {
-        if ((uint)layer >= 32u) throw new ArgumentOutOfRangeException(nameof(layer), $"layer {layer} is not in 0..31");
-    }
-
-    private static int LayerBit(int layer) => (uint)layer < 32u ? 1 << layer : 1;
+    public int GetLayerCollisionMask(int layer) => collisionMatrix.MaskOf(layer);
 
     private World NewWorld(AVec gravity)
     {

@@ -56,7 +56,7 @@ public sealed partial class Physics
         foreach (var proxy in candidates)
         {
             if (proxy is not RigidBodyShape s || !owners.TryGetValue(s.ShapeId, out Collider? c)) continue;
-            if ((layerMask & LayerBit(c.gameObject.layer)) == 0 || results.Contains(c)) continue;
+            if ((layerMask & LayerCollisionMatrix.Bit(c.gameObject.layer)) == 0 || results.Contains(c)) continue;
             RigidBody b = s.RigidBody;
             JQuaternion q = b.Orientation;
             JVector p = b.Position;
@@ -126,7 +126,7 @@ public sealed partial class Physics
 
     private bool RayPre(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape s && owners.TryGetValue(s.ShapeId, out Collider? c) && !c.builtTrigger
-        && (queryMask & LayerBit(c.gameObject.layer)) != 0;
+        && (queryMask & LayerCollisionMatrix.Bit(c.gameObject.layer)) != 0;
 
     // a ray from inside a shape hits it at distance 0 with no normal: look past it
     private static bool RayPost(DynamicTree.RayCastResult result) => result.Lambda > 0f;

@@ -29,7 +29,6 @@ public sealed partial class Physics
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> dirty = new();
     private readonly Dictionary<ulong, Collider> owners = new();   // shape id → its collider
-    private readonly int[] layerMasks = new int[32];
     private readonly ContactBuffer contacts;
     private readonly TriggerFilter triggers;
     private readonly LayerFilter layers;
@@ -44,11 +43,11 @@ public sealed partial class Physics
         this.engine = engine;
         world = new JWorld { SolveMode = SolveMode.Deterministic };
         world.Gravity = new JVector(0f, -9.81f, 0f);
-        Array.Fill(layerMasks, AllLayers);
+        collisionMatrix = new LayerCollisionMatrix(WakeLayers);
         contacts = new ContactBuffer(owners);
         triggers = new TriggerFilter(world.NarrowPhaseFilter, owners);
         world.NarrowPhaseFilter = triggers;
-        layers = new LayerFilter(owners, layerMasks);
+        layers = new LayerFilter(owners, collisionMatrix);
         world.BroadPhaseFilter = layers;
         onBegin = contacts.Begin;
         onEnd = contacts.End;
@@ -71,46 +70,25 @@ public sealed partial class Physics
     /// <summary>The step length the drags are converted for.</summary>
     internal float StepSeconds => dampingDt;
 
-    // ---- layers ----
+    /// <summary>Which layers collide in this world. A change wakes the bodies on those layers, and pairs that
+    /// no longer collide let go at once.</summary>
+    public LayerCollisionMatrix collisionMatrix { get; }
 
     /// <summary>Makes objects on layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or not).</summary>
-    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
-    {
-        CheckLayer(a); CheckLayer(b);
-        if (ignore) { layerMasks[a] &= ~(1 << b); layerMasks[b] &= ~(1 << a); }
-        else { layerMasks[a] |= 1 << b; layerMasks[b] |= 1 << a; }
-        // resting pairs are tested again with the new matrix, and those now apart let go at once
-        WakeLayers(a, b, ignore);
-    }
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true) => collisionMatrix.Ignore(a, b, ignore);
 
-    public bool GetIgnoreLayerCollision(int a, int b)
-    {
-        CheckLayer(a); CheckLayer(b);
-        return (layerMasks[a] & (1 << b)) == 0;
-    }
+    public bool GetIgnoreLayerCollision(int a, int b) => collisionMatrix.IsIgnored(a, b);
 
     /// <summary>The layers that <paramref name="layer"/> collides with, as a mask.</summary>
-    public int GetLayerCollisionMask(int layer)
-    {
-        CheckLayer(layer);
-        return layerMasks[layer];
-    }
+    public int GetLayerCollisionMask(int layer) => collisionMatrix.MaskOf(layer);
 
-    private static void CheckLayer(int layer)
-    {
-        if ((uint)layer >= 32u) throw new ArgumentOutOfRangeException(nameof(layer), $"layer {layer} is not in 0..31");
-    }
-
-    internal static int LayerIndex(int layer) => (uint)layer < 32u ? layer : 0;
-    internal static int LayerBit(int layer) => 1 << LayerIndex(layer);
-
-    private void WakeLayers(int a, int b, bool ignore)
+    // Resting pairs are tested again with the new matrix, and those now apart let go at once.
+    private void WakeLayers(int changedLayers, bool parted)
     {
         foreach (var c in colliders)
         {
-            int l = LayerIndex(c.gameObject.layer);
-            if ((l != a && l != b) || c.host == null) continue;
-            if (ignore) EndContacts(c.host, passive: false);
+            if ((changedLayers & LayerCollisionMatrix.Bit(c.gameObject.layer)) == 0 || c.host == null) continue;
+            if (parted) EndContacts(c.host, passive: false);
             if (c.host.MotionType != MotionType.Static) c.host.SetActivationState(true);
         }
     }
