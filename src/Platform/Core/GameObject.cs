@@ -163,6 +163,21 @@ public sealed class GameObject : EngineObject
         foreach (var c in components.ToArray()) if (c is T t && c is not Behaviour { destroyed: true }) message(t);
     }
 
+    /// <summary>
+    /// Calls <paramref name="callback"/> on every active and enabled behaviour of this object, in component order;
+    /// one that throws is reported and the rest still hear it. A destroyed object hears nothing.
+    /// </summary>
+    internal void SendToBehaviours<T>(Action<Behaviour, T> callback, T arg)
+    {
+        if (destroyed) return;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.isActiveAndEnabled) continue;
+            try { callback(b, arg); }
+            catch (Exception e) { Engine.ReportError(e); }
+        }
+    }
+
     public override string ToString() => $"{name} (GameObject)";
 
     public static GameObject? FindWithTag(Engine engine, string tag) => engine.FindWithTag(tag);

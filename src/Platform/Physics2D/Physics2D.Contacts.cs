@@ -1,78 +1,34 @@
 using System.Numerics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using ContactEvent2D = Inkfall.Platform.ContactEvent<Inkfall.Platform.Collider2D, Inkfall.Platform.Rigidbody2D, Inkfall.Platform.ContactDetail2D>;
 
 namespace Inkfall.Platform;
 
 // Contact and trigger callbacks, sent after each step from what the buffer collected during it.
 public sealed partial class Physics2D
 {
-    private void Deliver()
-    {
-        var pending = contacts.Pending;
-        // callbacks may end more contacts (deactivating, disabling); those are appended and delivered too
-        for (int i = 0; i < pending.Count; i++)
-        {
-            var ev = pending[i];
-            if (ev.Trigger)
-            {
-                var kind = ev.Enter ? Callback.TriggerEnter : Callback.TriggerExit;
-                SendBoth(ev.A, ev.BodyA, kind, ev.B, null);
-                SendBoth(ev.B, ev.BodyB, kind, ev.A, null);
-                continue;
-            }
-            var solid = ev.Enter ? Callback.CollisionEnter : Callback.CollisionExit;
-            SendBoth(ev.A, ev.BodyA, solid, null, View(ev, true));
-            SendBoth(ev.B, ev.BodyB, solid, null, View(ev, false));
-        }
-        pending.Clear();
-    }
+    private readonly ContactDispatcher<Collider2D, Rigidbody2D, ContactDetail2D, Collision2D> dispatcher = new(View,
+        static (b, c) => b.OnCollisionEnter2D(c), static (b, c) => b.OnCollisionExit2D(c),
+        static (b, o) => b.OnTriggerEnter2D(o), static (b, o) => b.OnTriggerExit2D(o));
+
+    private void Deliver() => dispatcher.Deliver(contacts.Pending);
 
     // The contact seen from A (normal pointing from B into A) or from B.
-    private static Collision2D View(in ContactBuffer2D.Event ev, bool fromA)
+    private static Collision2D View(ContactEvent2D ev, bool fromA)
     {
         Collider2D self = fromA ? ev.A : ev.B, other = fromA ? ev.B : ev.A;
+        ContactDetail2D d = ev.Detail;
         ContactPoint2D[]? points = null;
-        if (ev.Enter && ev.PointCount > 0)
+        if (ev.Enter && d.PointCount > 0)
         {
-            Vector2 n = (fromA ? -ev.Normal : ev.Normal).ToN();
-            points = new ContactPoint2D[ev.PointCount];
-            points[0] = new ContactPoint2D(ev.Point0.ToN(), n, other, self);
-            if (ev.PointCount > 1) points[1] = new ContactPoint2D(ev.Point1.ToN(), n, other, self);
+            Vector2 n = (fromA ? -d.Normal : d.Normal).ToN();
+            points = new ContactPoint2D[d.PointCount];
+            points[0] = new ContactPoint2D(d.Point0.ToN(), n, other, self);
+            if (d.PointCount > 1) points[1] = new ContactPoint2D(d.Point1.ToN(), n, other, self);
         }
-        AVec rel = fromA ? ev.VelocityB - ev.VelocityA : ev.VelocityA - ev.VelocityB;
+        AVec rel = fromA ? d.VelocityB - d.VelocityA : d.VelocityA - d.VelocityB;
         return new Collision2D(other, self, fromA ? ev.BodyB : ev.BodyA, fromA ? ev.BodyA : ev.BodyB,
                                ev.Enter ? rel.ToN() : Vector2.Zero, points);
-    }
-
-    private void SendBoth(Collider2D self, Rigidbody2D? body, Callback kind, Collider2D? other, Collision2D? collision)
-    {
-        GameObject go = self.gameObject;
-        Send(go, kind, other, collision);
-        if (body != null && body.gameObject != go) Send(body.gameObject, kind, other, collision);
-    }
-
-    private void Send(GameObject go, Callback kind, Collider2D? other, Collision2D? collision)
-    {
-        if (go.destroyed) return;
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || !b.isActiveAndEnabled) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case Callback.CollisionEnter: b.OnCollisionEnter2D(collision!); break;
-                    case Callback.CollisionExit: b.OnCollisionExit2D(collision!); break;
-                    case Callback.TriggerEnter: b.OnTriggerEnter2D(other!); break;
-                    case Callback.TriggerExit: b.OnTriggerExit2D(other!); break;
-                    case Callback.PointerDown: b.OnPointerDown(); break;
-                    case Callback.PointerDrag: b.OnPointerDrag(); break;
-                    case Callback.PointerUp: b.OnPointerUp(); break;
-                }
-            }
-            catch (Exception e) { engine.ReportError(e); }
-        }
     }
 
     // ---- pointer ----
@@ -86,15 +42,15 @@ public sealed partial class Physics2D
         {
             GameObject target = pointerTarget;
             pointerTarget = null;
-            Send(target, Callback.PointerUp, null, null);
+            target.SendToBehaviours(static (b, _) => b.OnPointerUp(), 0);
         }
         if (input.GetMouseButtonDown(0))
         {
             pointerTarget = input.IsPointerOverUI ? null : ObjectUnderPointer(input.mousePosition);
-            if (pointerTarget != null) Send(pointerTarget, Callback.PointerDown, null, null);
+            if (pointerTarget != null) pointerTarget.SendToBehaviours(static (b, _) => b.OnPointerDown(), 0);
         }
         else if (pointerTarget != null && input.GetMouseButton(0) && input.mouseDelta != Vector2.Zero)
-            Send(pointerTarget, Callback.PointerDrag, null, null);
+            pointerTarget.SendToBehaviours(static (b, _) => b.OnPointerDrag(), 0);
     }
 
     // The topmost collider's object: nearest the camera (lowest z), then the newest.

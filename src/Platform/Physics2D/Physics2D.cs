@@ -18,8 +18,6 @@ public sealed partial class Physics2D
     /// <summary>Casts with an infinite distance stop here (world units).</summary>
     public const float MaxCastDistance = 10000f;
 
-    private enum Callback { CollisionEnter, CollisionExit, TriggerEnter, TriggerExit, PointerDown, PointerDrag, PointerUp }
-
     private readonly Engine engine;
     internal World world;
     private readonly List<Rigidbody2D> bodies = new();

@@ -21,8 +21,6 @@ public sealed partial class Physics
     /// <summary>Casts with an infinite distance stop here (metres).</summary>
     public const float MaxCastDistance = 10000f;
 
-    private enum Callback { CollisionEnter, CollisionExit, TriggerEnter, TriggerExit }
-
     private readonly Engine engine;
     internal readonly JWorld world;
     private readonly List<Rigidbody> bodies = new();
