@@ -38,6 +38,7 @@ public sealed class Engine : IDisposable
         Physics = new Physics(this);
         Audio = new AudioOut();
         Ui = new UiSystem(this);
+        Pointer = new PointerRouter(this);
         Layers = new Layers();
         Persistent = new Scene(this, "DontDestroyOnLoad", -1);
         ActiveScene = new Scene(this, "Untitled", -1);
@@ -57,6 +58,7 @@ public sealed class Engine : IDisposable
     public Physics Physics { get; }
     public AudioOut Audio { get; }
     public UiSystem Ui { get; }
+    internal PointerRouter Pointer { get; }
     public Layers Layers { get; }
     internal Lifecycle Lifecycle { get; }
 
@@ -117,8 +119,7 @@ public sealed class Engine : IDisposable
         Time.Advance(realDelta);
         Input.Apply(input);
         if (input.FocusLost is bool lost) SendPause(lost);
-        Ui.RoutePointer();
-        Physics2D.RoutePointer();
+        Pointer.Route();
         Lifecycle.RunStarts();
 
         fixedAccumulator += Time.deltaTime;

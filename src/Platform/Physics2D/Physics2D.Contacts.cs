@@ -30,44 +30,4 @@ public sealed partial class Physics2D
         return new Collision2D(other, self, fromA ? ev.BodyB : ev.BodyA, fromA ? ev.BodyA : ev.BodyB,
                                ev.Enter ? rel.ToN() : Vector2.Zero, points);
     }
-
-    // ---- pointer ----
-
-    internal void RoutePointer()
-    {
-        Input input = engine.Input;
-        if (pointerTarget != null && !pointerTarget.activeInHierarchy) pointerTarget = null;
-        // a release and a new press can share a frame: the earlier press is settled first
-        if (pointerTarget != null && input.GetMouseButtonUp(0))
-        {
-            GameObject target = pointerTarget;
-            pointerTarget = null;
-            target.SendToBehaviours(static (b, _) => b.OnPointerUp(), 0);
-        }
-        if (input.GetMouseButtonDown(0))
-        {
-            pointerTarget = input.IsPointerOverUI ? null : ObjectUnderPointer(input.mousePosition);
-            if (pointerTarget != null) pointerTarget.SendToBehaviours(static (b, _) => b.OnPointerDown(), 0);
-        }
-        else if (pointerTarget != null && input.GetMouseButton(0) && input.mouseDelta != Vector2.Zero)
-            pointerTarget.SendToBehaviours(static (b, _) => b.OnPointerDrag(), 0);
-    }
-
-    // The topmost collider's object: nearest the camera (lowest z), then the newest.
-    private GameObject? ObjectUnderPointer(Vector2 screen)
-    {
-        Camera? cam = engine.MainCamera;
-        if (cam == null) return null;
-        Vector3 w = cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
-        OverlapPoint(new Vector2(w.X, w.Y), scratch, DefaultRaycastLayers);
-        Collider2D? top = null;
-        float topZ = 0f;
-        foreach (var c in scratch)
-        {
-            float z = c.transform.position.Z;
-            if (top == null || z < topZ || (z == topZ && c.id > top.id)) { top = c; topZ = z; }
-        }
-        scratch.Clear();
-        return top?.gameObject;
-    }
 }

@@ -27,7 +27,6 @@ public sealed partial class Physics2D
     private readonly ContactBuffer2D contacts = new();
     private bool filtersDirty;
     private int nextColliderId;
-    private GameObject? pointerTarget;
 
     internal Physics2D(Engine engine)
     {
