@@ -241,6 +241,17 @@ public sealed class Engine : IDisposable
         finally { Lifecycle.EndBuild(); }
     }
 
+    /// <summary>
+    /// Ends everything timed that carries <paramref name="id"/> (compared with <c>Equals</c>): routines, delayed
+    /// and repeating calls, tweens and <see cref="TweenAnimation"/>s. A killed call does not run and a killed
+    /// tween does not complete. Returns how many ended.
+    /// </summary>
+    public int Kill(object id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        return Routines.KillById(id) + Tweens.KillById(id);
+    }
+
     public void Destroy(EngineObject? target, float delay = 0f)
     {
         if (target == null || target.destroyed) return;
