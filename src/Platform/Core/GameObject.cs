@@ -157,6 +157,18 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>As <see cref="GetComponentInParent{T}"/>, passing over components that are being destroyed.</summary>
+    internal T? GetLiveComponentInParent<T>() where T : Component
+    {
+        for (Transform? t = transform; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T found && !found.destroyed) return found;
+        }
+        return null;
+    }
+
     /// <summary>Sends a message to every behaviour of this object that implements <typeparamref name="T"/>.</summary>
     public void Send<T>(Action<T> message) where T : class
     {

@@ -22,7 +22,7 @@ public sealed partial class Physics2D
         rb.body.Enabled = rb.ShouldSimulate;
         // colliders on this object and below now belong to it
         foreach (var c in colliders)
-            if (IsUnder(c.transform, t)) MarkDirty(c);
+            if (c.transform.IsUnder(t)) MarkDirty(c);
     }
 
     internal void Unregister(Rigidbody2D rb)
@@ -106,7 +106,7 @@ public sealed partial class Physics2D
         {
             RemoveShapes(c);
             if (!exists) { DropOwnBody(c); return; }
-            Rigidbody2D? rb = FindRigidbody(c);
+            Rigidbody2D? rb = c.gameObject.GetLiveComponentInParent<Rigidbody2D>();
             Body host;
             if (rb != null)
             {
@@ -167,23 +167,6 @@ public sealed partial class Physics2D
         if (c.ownBody == null) return;
         if (c.ownBody.World != null) world.Remove(c.ownBody);
         c.ownBody = null;
-    }
-
-    private static Rigidbody2D? FindRigidbody(Collider2D c)
-    {
-        for (Transform? t = c.transform; t != null; t = t.parent)
-        {
-            var comps = t.gameObject.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Rigidbody2D rb && !rb.destroyed) return rb;
-        }
-        return null;
-    }
-
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (Transform? p = t; p != null; p = p.parent) if (p == root) return true;
-        return false;
     }
 
     private void ApplyFilter(Fixture f, int layer)

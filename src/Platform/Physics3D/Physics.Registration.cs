@@ -44,7 +44,7 @@ public sealed partial class Physics
         rb.writtenPosition = body.Position; rb.writtenRotation = body.Orientation;
         // colliders on this object and below now belong to it
         foreach (var c in colliders)
-            if (IsUnder(c.transform, t)) MarkDirty(c);
+            if (c.transform.IsUnder(t)) MarkDirty(c);
     }
 
     private void RemoveBody(Rigidbody rb)
@@ -113,7 +113,7 @@ public sealed partial class Physics
         RemoveShapes(c, suppress);
         if (!exists) { DropOwnBody(c); return; }
 
-        Rigidbody? rb = FindRigidbody(c);
+        Rigidbody? rb = c.gameObject.GetLiveComponentInParent<Rigidbody>();
         RigidBody host;
         if (rb?.body != null)
         {
@@ -189,22 +189,5 @@ public sealed partial class Physics
         if (!world.IsDisposed && c.ownBody.IsValid) world.Remove(c.ownBody);
         if (c.host == c.ownBody) c.host = null;
         c.ownBody = null;
-    }
-
-    private static Rigidbody? FindRigidbody(Collider c)
-    {
-        for (Transform? t = c.transform; t != null; t = t.parent)
-        {
-            var comps = t.gameObject.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Rigidbody rb && !rb.destroyed) return rb;
-        }
-        return null;
-    }
-
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (Transform? p = t; p != null; p = p.parent) if (p == root) return true;
-        return false;
     }
 }
