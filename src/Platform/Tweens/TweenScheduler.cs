@@ -5,12 +5,11 @@ namespace Inkfall.Platform;
 
 /// <summary>
 /// Runs tweens: a value read through a getter and written through a setter, moved from where it is when the
-/// tween starts (after its delay) to an end value over a duration, shaped by an <see cref="Ease"/> (delayed
-/// calls are routines: <see cref="RoutineScheduler.Delay"/>). Stepped by the engine once per frame, after timed
-/// routines and before <c>LateUpdate</c>;
-/// a tween started before that step (in <c>Update</c>, say) moves in it, one started from a tween callback
-/// first moves in the next frame. Slots are pooled and handed out as
-/// <see cref="TweenHandle"/>s; running tweens allocate nothing per frame.
+/// tween starts (after its delay) to an end value over a duration, shaped by an <see cref="Ease"/>; delayed
+/// calls are routines (<see cref="RoutineScheduler.Delay"/>). Stepped by the engine once per frame, after
+/// timed routines and before <c>LateUpdate</c>; a tween started before that step (in <c>Update</c>, say)
+/// moves in it, one started from a tween callback first moves in the next frame. Slots are pooled and handed
+/// out as <see cref="TweenHandle"/>s; running tweens allocate nothing per frame.
 /// </summary>
 public sealed class TweenScheduler
 {
