@@ -85,15 +85,15 @@ public abstract class Behaviour : Component
     public void StopAllCoroutines() => Engine.Routines.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time.</summary>
-    public RoutineHandle Invoke(Action action, float seconds, string? id = null) =>
+    public RoutineHandle Invoke(Action action, float seconds, object? id = null) =>
         Engine.Routines.Delay(action, seconds, realtime: false, owner: this, id);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of real time (ignores the time scale).</summary>
-    public RoutineHandle InvokeRealtime(Action action, float seconds, string? id = null) =>
+    public RoutineHandle InvokeRealtime(Action action, float seconds, object? id = null) =>
         Engine.Routines.Delay(action, seconds, realtime: true, owner: this, id);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/>, then every <paramref name="interval"/> s of game time.</summary>
-    public RoutineHandle InvokeRepeating(Action action, float delay, float interval, string? id = null) =>
+    public RoutineHandle InvokeRepeating(Action action, float delay, float interval, object? id = null) =>
         Engine.Routines.Repeat(action, delay, interval, owner: this, id);
 
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>

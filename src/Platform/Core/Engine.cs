@@ -44,6 +44,7 @@ public sealed class Engine : IDisposable
         Physics = new Physics(this);
         Audio = new AudioOut();
         Ui = new UiSystem(this);
+        Pointer = new PointerRouter(this);
         Layers = new Layers();
         Persistent = new Scene(this, "DontDestroyOnLoad", -1);
         ActiveScene = new Scene(this, "Untitled", -1);
@@ -63,6 +64,7 @@ public sealed class Engine : IDisposable
     public Physics Physics { get; }
     public AudioOut Audio { get; }
     public UiSystem Ui { get; }
+    internal PointerRouter Pointer { get; }
     public Layers Layers { get; }
     /// <summary>What the run was started with (a level file to play, ...), for scene builders.</summary>
     public StartArguments StartArguments { get; } = new();
@@ -151,8 +153,7 @@ public sealed class Engine : IDisposable
         Time.Advance(realDelta);
         Input.Apply(input);
         if (input.FocusLost is bool lost) SendPause(lost);
-        Ui.RoutePointer();
-        Physics2D.RoutePointer();
+        Pointer.Route();
         Lifecycle.RunStarts();
 
         fixedAccumulator += Time.deltaTime;
@@ -307,6 +308,17 @@ public sealed class Engine : IDisposable
             try { build(); }
             finally { Lifecycle.EndBuild(); }
         });
+    }
+
+    /// <summary>
+    /// Ends everything timed that carries <paramref name="id"/> (compared with <c>Equals</c>): routines, delayed
+    /// and repeating calls, tweens and <see cref="TweenAnimation"/>s. A killed call does not run and a killed
+    /// tween does not complete. Returns how many ended.
+    /// </summary>
+    public int Kill(object id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        return Routines.KillById(id) + Tweens.KillById(id);
     }
 
     public void Destroy(EngineObject? target, float delay = 0f)

@@ -157,10 +157,37 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>As <see cref="GetComponentInParent{T}"/>, passing over components that are being destroyed.</summary>
+    internal T? GetLiveComponentInParent<T>() where T : Component
+    {
+        for (Transform? t = transform; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T found && !found.destroyed) return found;
+        }
+        return null;
+    }
+
     /// <summary>Sends a message to every behaviour of this object that implements <typeparamref name="T"/>.</summary>
     public void Send<T>(Action<T> message) where T : class
     {
         foreach (var c in components.ToArray()) if (c is T t && c is not Behaviour { destroyed: true }) message(t);
+    }
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> on every active and enabled behaviour of this object, in component order;
+    /// one that throws is reported and the rest still hear it. A destroyed object hears nothing.
+    /// </summary>
+    internal void SendToBehaviours<T>(Action<Behaviour, T> callback, T arg)
+    {
+        if (destroyed) return;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.isActiveAndEnabled) continue;
+            try { callback(b, arg); }
+            catch (Exception e) { Engine.ReportError(e); }
+        }
     }
 
     public override string ToString() => $"{name} (GameObject)";

@@ -130,4 +130,11 @@ public sealed class Transform : Component
     }
 
     internal void DetachFromParentForDestroy() => parentTransform?.children.Remove(this);
+
+    /// <summary>True when this is <paramref name="root"/> or lies anywhere below it.</summary>
+    internal bool IsUnder(Transform root)
+    {
+        for (Transform? p = this; p != null; p = p.parent) if (p == root) return true;
+        return false;
+    }
 }

@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using ContactEvent2D = Inkfall.Platform.ContactEvent<Inkfall.Platform.Collider2D, Inkfall.Platform.Rigidbody2D, Inkfall.Platform.ContactDetail2D>;
 
 namespace Inkfall.Platform;
 
@@ -12,21 +13,12 @@ namespace Inkfall.Platform;
 /// </summary>
 internal sealed class ContactBuffer2D
 {
-    internal struct Event
-    {
-        public Collider2D A, B;
-        public Rigidbody2D? BodyA, BodyB;
-        public bool Enter, Trigger;
-        public int PointCount;
-        public AVec Normal, Point0, Point1, VelocityA, VelocityB;
-    }
-
     private struct Pair { public int Count; public bool Trigger; }
 
     private readonly Dictionary<long, Pair> pairs = new();
     private readonly HashSet<long> limbo = new();
-    private readonly List<(long key, Event exit)> limboOrder = new();
-    public readonly List<Event> Pending = new();
+    private readonly List<(long key, ContactEvent2D exit)> limboOrder = new();
+    public readonly List<ContactEvent2D> Pending = new();
 
     /// <summary>True while a collider is being rebuilt: its lost contacts go to limbo.</summary>
     public bool Suppress;
@@ -41,18 +33,18 @@ internal sealed class ContactBuffer2D
         pairs[key] = pair;
         if (pair.Count > 1 || limbo.Remove(key)) return true;
 
-        var ev = new Event
+        var ev = new ContactEvent2D
         {
             A = a, B = b, BodyA = a.hostRigidbody, BodyB = b.hostRigidbody, Enter = true, Trigger = pair.Trigger,
-            VelocityA = c.FixtureA.Body.LinearVelocity, VelocityB = c.FixtureB.Body.LinearVelocity,
+            Detail = new ContactDetail2D { VelocityA = c.FixtureA.Body.LinearVelocity, VelocityB = c.FixtureB.Body.LinearVelocity },
         };
         if (!pair.Trigger)
         {
             c.GetWorldManifold(out AVec normal, out FixedArray2<AVec> points);
-            ev.Normal = normal;
-            ev.PointCount = Math.Min(c.Manifold.PointCount, 2);
-            ev.Point0 = points[0];
-            ev.Point1 = points[1];
+            ev.Detail.Normal = normal;
+            ev.Detail.PointCount = Math.Min(c.Manifold.PointCount, 2);
+            ev.Detail.Point0 = points[0];
+            ev.Detail.Point1 = points[1];
         }
         Pending.Add(ev);
         return true;
@@ -65,7 +57,7 @@ internal sealed class ContactBuffer2D
         if (!pairs.TryGetValue(key, out Pair pair)) return;
         if (pair.Count > 1) { pair.Count--; pairs[key] = pair; return; }
         pairs.Remove(key);
-        var ev = new Event { A = a, B = b, BodyA = a.hostRigidbody, BodyB = b.hostRigidbody, Trigger = pair.Trigger };
+        var ev = new ContactEvent2D { A = a, B = b, BodyA = a.hostRigidbody, BodyB = b.hostRigidbody, Trigger = pair.Trigger };
         if (Suppress) { if (limbo.Add(key)) limboOrder.Add((key, ev)); }
         else Pending.Add(ev);
     }

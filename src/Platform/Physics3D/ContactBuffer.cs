@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using ContactEvent3D = Inkfall.Platform.ContactEvent<Inkfall.Platform.Collider, Inkfall.Platform.Rigidbody, Inkfall.Platform.ContactDetail>;
 
 namespace Inkfall.Platform;
 
@@ -12,15 +13,6 @@ namespace Inkfall.Platform;
 /// </summary>
 internal sealed class ContactBuffer
 {
-    internal struct Event
-    {
-        public Collider A, B;
-        public Rigidbody? BodyA, BodyB;
-        public bool Enter, Trigger;
-        public int PointCount;
-        public Vector3 Normal, Point0, Point1, Point2, Point3, VelocityA, VelocityB;
-    }
-
     private struct Pair { public int Count; public Collider A, B; }
 
     private readonly Dictionary<ulong, Collider> owners;
@@ -29,9 +21,9 @@ internal sealed class ContactBuffer
     private const int LimboSteps = 2;
 
     private readonly HashSet<long> limbo = new();
-    private readonly List<(long key, int age, Event exit)> limboOrder = new();
+    private readonly List<(long key, int age, ContactEvent3D exit)> limboOrder = new();
     private readonly List<(ulong, ulong)> scratch = new();
-    public readonly List<Event> Pending = new();
+    public readonly List<ContactEvent3D> Pending = new();
 
     public ContactBuffer(Dictionary<ulong, Collider> owners) => this.owners = owners;
 
@@ -52,30 +44,30 @@ internal sealed class ContactBuffer
 
         // Jitter's normal points from the first body to the second; the point is midway between the surfaces
         RigidBody b1 = arbiter.Body1, b2 = arbiter.Body2;
-        var ev = new Event
+        var ev = new ContactEvent3D
         {
             A = a, B = b, BodyA = a.hostRigidbody, BodyB = b.hostRigidbody, Enter = true,
-            VelocityA = b1.Velocity, VelocityB = b2.Velocity,
+            Detail = new ContactDetail { VelocityA = b1.Velocity, VelocityB = b2.Velocity },
         };
         uint mask = data.UsageMask;
-        AddPoint(ref ev, mask & ContactData.MaskContact0, data.Contact0, b1, b2);
-        AddPoint(ref ev, mask & ContactData.MaskContact1, data.Contact1, b1, b2);
-        AddPoint(ref ev, mask & ContactData.MaskContact2, data.Contact2, b1, b2);
-        AddPoint(ref ev, mask & ContactData.MaskContact3, data.Contact3, b1, b2);
+        AddPoint(ref ev.Detail, mask & ContactData.MaskContact0, data.Contact0, b1, b2);
+        AddPoint(ref ev.Detail, mask & ContactData.MaskContact1, data.Contact1, b1, b2);
+        AddPoint(ref ev.Detail, mask & ContactData.MaskContact2, data.Contact2, b1, b2);
+        AddPoint(ref ev.Detail, mask & ContactData.MaskContact3, data.Contact3, b1, b2);
         Pending.Add(ev);
     }
 
-    private static void AddPoint(ref Event ev, uint used, in ContactData.Contact c, RigidBody b1, RigidBody b2)
+    private static void AddPoint(ref ContactDetail d, uint used, in ContactData.Contact c, RigidBody b1, RigidBody b2)
     {
         if (used == 0) return;
         Vector3 p = ((Vector3)(b1.Position + c.RelativePosition1) + (Vector3)(b2.Position + c.RelativePosition2)) * 0.5f;
-        if (ev.PointCount == 0) ev.Normal = c.Normal;
-        switch (ev.PointCount++)
+        if (d.PointCount == 0) d.Normal = c.Normal;
+        switch (d.PointCount++)
         {
-            case 0: ev.Point0 = p; break;
-            case 1: ev.Point1 = p; break;
-            case 2: ev.Point2 = p; break;
-            default: ev.Point3 = p; break;
+            case 0: d.Point0 = p; break;
+            case 1: d.Point1 = p; break;
+            case 2: d.Point2 = p; break;
+            default: d.Point3 = p; break;
         }
     }
 
@@ -111,7 +103,7 @@ internal sealed class ContactBuffer
         if (!pairs.TryGetValue(key, out Pair pair)) return;
         if (pair.Count > 1) { pair.Count--; pairs[key] = pair; return; }
         pairs.Remove(key);
-        var ev = new Event { A = pair.A, B = pair.B, BodyA = pair.A.hostRigidbody, BodyB = pair.B.hostRigidbody };
+        var ev = new ContactEvent3D { A = pair.A, B = pair.B, BodyA = pair.A.hostRigidbody, BodyB = pair.B.hostRigidbody };
         if (suppress) { if (limbo.Add(key)) limboOrder.Add((key, 0, ev)); }
         else Pending.Add(ev);
     }

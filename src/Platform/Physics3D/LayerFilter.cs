@@ -7,9 +7,9 @@ namespace Inkfall.Platform;
 internal sealed class LayerFilter : IBroadPhaseFilter
 {
     private readonly Dictionary<ulong, Collider> owners;
-    private readonly int[] masks;
+    private readonly LayerCollisionMatrix matrix;
 
-    public LayerFilter(Dictionary<ulong, Collider> owners, int[] masks) { this.owners = owners; this.masks = masks; }
+    public LayerFilter(Dictionary<ulong, Collider> owners, LayerCollisionMatrix matrix) { this.owners = owners; this.matrix = matrix; }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -18,6 +18,5 @@ internal sealed class LayerFilter : IBroadPhaseFilter
         return Collide(ca, cb);
     }
 
-    public bool Collide(Collider a, Collider b) =>
-        (masks[Physics.LayerIndex(a.gameObject.layer)] & Physics.LayerBit(b.gameObject.layer)) != 0;
+    public bool Collide(Collider a, Collider b) => matrix.Collide(a.gameObject.layer, b.gameObject.layer);
 }

@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using ContactEvent3D = Inkfall.Platform.ContactEvent<Inkfall.Platform.Collider, Inkfall.Platform.Rigidbody, Inkfall.Platform.ContactDetail>;
 
 namespace Inkfall.Platform;
 
@@ -37,7 +38,7 @@ internal sealed class TriggerFilter : INarrowPhaseFilter
     }
 
     /// <summary>After a step: adds this step's trigger enters and exits to <paramref name="pending"/>, ordered by pair.</summary>
-    public void Collect(List<ContactBuffer.Event> pending)
+    public void Collect(List<ContactEvent3D> pending)
     {
         foreach (var (key, p) in before)
             if (!now.ContainsKey(key) && Asleep(p.trigger) && Asleep(p.other)) now.Add(key, p);
@@ -51,7 +52,7 @@ internal sealed class TriggerFilter : INarrowPhaseFilter
     }
 
     /// <summary>Ends the pairs of a collider that leaves the world; a rebuild keeps them for the next step to judge.</summary>
-    public void Drop(Collider c, bool suppress, List<ContactBuffer.Event> pending)
+    public void Drop(Collider c, bool suppress, List<ContactEvent3D> pending)
     {
         if (suppress) return;
         scratch.Clear();
@@ -66,12 +67,12 @@ internal sealed class TriggerFilter : INarrowPhaseFilter
         Emit(pending);
     }
 
-    private void Emit(List<ContactBuffer.Event> pending)
+    private void Emit(List<ContactEvent3D> pending)
     {
         if (changes.Count == 0) return;
         changes.Sort(static (x, y) => x.key != y.key ? x.key.CompareTo(y.key) : x.enter.CompareTo(y.enter));
         foreach (var (_, enter, trigger, other) in changes)
-            pending.Add(new ContactBuffer.Event
+            pending.Add(new ContactEvent3D
             {
                 A = trigger, B = other, BodyA = trigger.hostRigidbody, BodyB = other.hostRigidbody, Enter = enter, Trigger = true,
             });

@@ -2,8 +2,9 @@ namespace Inkfall.Platform;
 
 /// <summary>
 /// Timed routines, and delayed and repeating calls built on them (one timing mechanism). Each routine has an
-/// optional owner it ends with, and an optional id by which it can be killed. Stepped once per frame after
-/// <c>Update</c>; a routine never resumes in the frame in which it yielded.
+/// optional owner it ends with, and an optional id by which <see cref="Engine.Kill"/> ends it, together with the
+/// tweens of that id. Stepped once per frame after <c>Update</c>; a routine never resumes in the frame in which
+/// it yielded.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -12,7 +13,7 @@ public sealed class RoutineScheduler
         public int Generation;
         public bool Alive;
         public Behaviour? Owner;
-        public string? Id;
+        public object? Id;
         public IEnumerator<Wait>[] Stack;   // [0] is the outer routine
         public int Depth;
         public Wait.Kind Kind;
@@ -36,7 +37,7 @@ public sealed class RoutineScheduler
     /// <summary>How many routines are running (delayed calls included).</summary>
     public int Count { get; private set; }
 
-    public RoutineHandle Start(IEnumerator<Wait> routine, Behaviour? owner = null, string? id = null)
+    public RoutineHandle Start(IEnumerator<Wait> routine, Behaviour? owner = null, object? id = null)
     {
         int index = free.Count > 0 ? free.Pop() : used++;
         if (index >= slots.Length) Array.Resize(ref slots, slots.Length * 2);
@@ -69,19 +70,19 @@ public sealed class RoutineScheduler
             if (slots[i].Alive && slots[i].Owner == owner) End(i);
     }
 
-    /// <summary>Kills every routine and delayed call started with this id.</summary>
-    public int Kill(string id)
+    /// <summary>Kills every routine, delayed and repeating call started with this id (compared with <c>Equals</c>).</summary>
+    internal int KillById(object id)
     {
         int n = 0;
         for (int i = 0; i < used; i++)
-            if (slots[i].Alive && slots[i].Id == id) { End(i); n++; }
+            if (slots[i].Alive && Equals(slots[i].Id, id)) { End(i); n++; }
         return n;
     }
 
-    public RoutineHandle Delay(Action action, float seconds, bool realtime, Behaviour? owner = null, string? id = null) =>
+    public RoutineHandle Delay(Action action, float seconds, bool realtime, Behaviour? owner = null, object? id = null) =>
         Start(DelayedCall(action, seconds, realtime), owner, id);
 
-    public RoutineHandle Repeat(Action action, float delay, float interval, Behaviour? owner = null, string? id = null) =>
+    public RoutineHandle Repeat(Action action, float delay, float interval, Behaviour? owner = null, object? id = null) =>
         Start(RepeatingCall(action, delay, interval), owner, id);
 
     private static IEnumerator<Wait> DelayedCall(Action action, float seconds, bool realtime)

@@ -4,8 +4,8 @@ namespace Inkfall.Platform;
 
 /// <summary>
 /// A designer-set tween on its own object. With <see cref="autoPlay"/> it plays at <c>Start</c> and resumes when re-enabled. The tween is
-/// kept after it finishes, so <see cref="DORestart"/> can replay it from where it first began. The scheduler's
-/// by-id calls (<c>Tweens.PlayById</c>, <c>RestartById</c>, <c>PauseById</c>, <c>KillById</c>) reach it through <see cref="id"/>.
+/// kept after it finishes, so <see cref="DORestart"/> can replay it from where it first began. The by-id calls
+/// (<c>Tweens.PlayById</c>, <c>RestartById</c>, <c>PauseById</c> and <c>Engine.Kill</c>) reach it through <see cref="id"/>.
 /// </summary>
 public sealed class TweenAnimation : Behaviour
 {

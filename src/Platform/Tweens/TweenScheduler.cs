@@ -5,18 +5,18 @@ namespace Inkfall.Platform;
 
 /// <summary>
 /// Runs tweens: a value read through a getter and written through a setter, moved from where it is when the
-/// tween starts (after its delay) to an end value over a duration, shaped by an <see cref="Ease"/>. Also runs
-/// delayed calls. Stepped by the engine once per frame, after timed routines and before <c>LateUpdate</c>;
-/// a tween started before that step (in <c>Update</c>, say) moves in it, one started from a tween callback
-/// first moves in the next frame. Slots are pooled and handed out as
-/// <see cref="TweenHandle"/>s; running tweens allocate nothing per frame.
+/// tween starts (after its delay) to an end value over a duration, shaped by an <see cref="Ease"/>; delayed
+/// calls are routines (<see cref="RoutineScheduler.Delay"/>). Stepped by the engine once per frame, after
+/// timed routines and before <c>LateUpdate</c>; a tween started before that step (in <c>Update</c>, say)
+/// moves in it, one started from a tween callback first moves in the next frame. Slots are pooled and handed
+/// out as <see cref="TweenHandle"/>s; running tweens allocate nothing per frame.
 /// </summary>
 public sealed class TweenScheduler
 {
     /// <summary>The ease of every tween that names none; out-quad unless the game sets another.</summary>
     public Func<float, float> defaultEase { get; set; } = Ease.Default;
 
-    internal enum Kind : byte { Call, Float, Vector2, Vector3, Color, Quaternion }
+    internal enum Kind : byte { Float, Vector2, Vector3, Color, Quaternion }
 
     internal struct Slot
     {
@@ -57,7 +57,7 @@ public sealed class TweenScheduler
         this.onError = onError;
     }
 
-    /// <summary>How many tweens and delayed calls exist, paused and kept finished ones included.</summary>
+    /// <summary>How many tweens exist, paused and kept finished ones included.</summary>
     public int Count { get; private set; }
 
     public TweenHandle To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
@@ -76,13 +76,6 @@ public sealed class TweenScheduler
     public TweenHandle To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration) =>
         Create(Kind.Quaternion, null, getter, setter, FromQuaternion(endValue), duration);
 
-    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time (or real time). Killable by handle or id.</summary>
-    public TweenHandle DelayedCall(float seconds, Action action, bool ignoreTimeScale = false)
-    {
-        ArgumentNullException.ThrowIfNull(action);
-        return Create(Kind.Call, null, null, null, default, 0f).SetDelay(seconds).OnComplete(action).SetUpdate(ignoreTimeScale);
-    }
-
     /// <summary>A tween over a getter and setter that take <paramref name="target"/>, which also ends the tween when destroyed.
     /// Shortcuts pass static lambdas here, so starting one allocates nothing.</summary>
     internal TweenHandle Bind<T>(EngineObject target, Func<object, T> getter, Action<object, T> setter, T endValue, float duration)
@@ -93,9 +86,10 @@ public sealed class TweenScheduler
         return h;
     }
 
-    private TweenHandle Create(Kind kind, object? boundTo, Delegate? getter, Delegate? setter, Vector4 endValue, float duration)
+    private TweenHandle Create(Kind kind, object? boundTo, Delegate getter, Delegate setter, Vector4 endValue, float duration)
     {
-        if (kind != Kind.Call) { ArgumentNullException.ThrowIfNull(getter); ArgumentNullException.ThrowIfNull(setter); }
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
         int index = free.Count > 0 ? free.Pop() : used++;
         if (index >= slots.Length) Array.Resize(ref slots, slots.Length * 2);
         ref Slot s = ref slots[index];
@@ -163,15 +157,15 @@ public sealed class TweenScheduler
         if (s.Captured) Write(i, s.Start);
     }
 
-    /// <summary>Kills every tween, delayed call and <see cref="TweenAnimation"/> with this id; returns how many.</summary>
-    public int KillById(object id, bool complete = false)
+    /// <summary>Kills every tween and <see cref="TweenAnimation"/> with this id; returns how many. Game code
+    /// calls <see cref="Engine.Kill"/>, which reaches routines with the id too.</summary>
+    internal int KillById(object id)
     {
         int n = 0;
         for (int a = 0; a < animations.Count; a++)
             if (Equals(animations[a].id, id)) { animations[a].DOKill(); n++; }
-        int count = used;
-        for (int i = 0; i < count; i++)
-            if (ById(i, id)) { if (complete) Complete(i, kill: true); else End(i); n++; }
+        for (int i = 0; i < used; i++)
+            if (ById(i, id)) { End(i); n++; }
         return n;
     }
 
@@ -256,7 +250,7 @@ public sealed class TweenScheduler
                 return;
             }
             // This pass is over: land exactly on its end.
-            if (s.Kind != Kind.Call && !Write(i, s.Backward ? s.Start : s.End)) return;
+            if (!Write(i, s.Backward ? s.Start : s.End)) return;
             if (!Call(i, generation, slots[i].OnUpdate)) return;
             slots[i].Passes++;
             if (!Call(i, generation, slots[i].OnStepComplete)) return;
@@ -284,7 +278,7 @@ public sealed class TweenScheduler
             ref Slot s = ref slots[i];
             // The last pass of a yoyo with an even number of passes ends where it began.
             bool endsBackward = s.LoopType == LoopType.Yoyo && s.Loops > 0 && s.Loops % 2 == 0;
-            if (s.Kind != Kind.Call && !Write(i, endsBackward ? s.Start : s.End)) return;
+            if (!Write(i, endsBackward ? s.Start : s.End)) return;
         }
         Action? done = slots[i].Finished ? null : slots[i].OnComplete;
         if (kill) End(i); else Finish(i);
@@ -301,7 +295,6 @@ public sealed class TweenScheduler
     {
         ref Slot s = ref slots[i];
         s.Captured = true;
-        if (s.Kind == Kind.Call) return true;
         int generation = s.Generation;
         Vector4 current;
         try { current = Read(ref s); }
@@ -332,7 +325,6 @@ public sealed class TweenScheduler
     private bool Write(int i, Vector4 v)
     {
         ref Slot s = ref slots[i];
-        if (s.Kind == Kind.Call) return true;
         int generation = s.Generation;
         try { Set(ref s, v); }
         catch (Exception e) { return Fail(i, generation, e); }

@@ -3,10 +3,8 @@ using System.Numerics;
 namespace Inkfall.Platform;
 
 /// <summary>
-/// Lays out the canvases, gives the pointer to the UI before the world, fires button clicks, and draws the
-/// UI after the world. The topmost raycast target under the pointer takes it; a click fires when the press
-/// and the release both land on the same interactable button. A press no other UI takes goes to a
-/// <see cref="FloatingJoystick"/> whose zone holds it.
+/// Lays out the canvases, hit-tests them for the <see cref="PointerRouter"/> (the topmost raycast target
+/// under a point takes it), keeps the laid-out joysticks for it, and draws the UI after the world.
 /// </summary>
 public sealed class UiSystem
 {
@@ -14,7 +12,6 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<(UiGraphic graphic, RectTransform rect, Button? button)> targets = new();
     private readonly List<FloatingJoystick> joysticks = new();
-    private Button? pressed;
 
     internal UiSystem(Engine engine) => this.engine = engine;
 
@@ -22,7 +19,7 @@ public sealed class UiSystem
     internal void Remove(Canvas c) => canvases.Remove(c);
 
     /// <summary>The button that took the last pointer press and is still held.</summary>
-    public Button? Pressed => pressed;
+    public Button? Pressed => engine.Pointer.PressedButton;
 
     /// <summary>Computes every rectangle from the current view size; graphics are drawn into <paramref name="list"/> when given.</summary>
     public void Layout(DrawList? list = null)
@@ -74,7 +71,7 @@ public sealed class UiSystem
         var k2 = k * s;
 
         var button = t.gameObject.GetComponent<Button>();
-        bool pressedHere = pressedAbove || (button != null && button == pressed && button.held && button.interactable);
+        bool pressedHere = pressedAbove || (button != null && button == Pressed && button.held && button.interactable);
         if (pressedHere && !pressedAbove) a2.Y += 2f;   // the pressed button and its label sink by 2 px
         if (button is { interactable: false }) tint = tint * new Color(0.75f, 0.75f, 0.75f, 0.8f);
 
@@ -108,48 +105,16 @@ public sealed class UiSystem
         return null;
     }
 
-    private Button? ButtonAt(Vector2 point)
+    /// <summary>The button of the topmost raycast target under a view point, or null.</summary>
+    internal Button? ButtonAt(Vector2 point)
     {
         for (int i = targets.Count - 1; i >= 0; i--)
             if (targets[i].rect.ContainsScreenPoint(point)) return targets[i].button;
         return null;
     }
 
-    internal void RoutePointer()
-    {
-        Layout();
-        Input input = engine.Input;
-        Vector2 p = input.mousePosition;
-        input.IsPointerOverUI = HitTest(p) != null;
-        // a release and a new press can share a frame: the earlier press is settled first
-        if (input.GetMouseButtonUp(0) && pressed != null)
-        {
-            var b = pressed;
-            b.held = false;
-            pressed = null;
-            if (ButtonAt(p) == b && b.interactable && b.isActiveAndEnabled)
-            {
-                try { b.onClick.Invoke(); }
-                catch (Exception e) { engine.ReportError(e); }
-            }
-        }
-        if (input.GetMouseButtonDown(0))
-        {
-            var b = ButtonAt(p);
-            pressed = b is { interactable: true, isActiveAndEnabled: true } ? b : null;
-            if (pressed != null) pressed.held = true;
-        }
-        // a joystick takes what falls through the rest of the UI; the topmost one whose zone holds the press
-        bool free = input.GetMouseButtonDown(0) && pressed == null, holding = false;
-        UiGraphic? top = free ? HitTest(p) : null;
-        for (int i = joysticks.Count - 1; i >= 0; i--)
-        {
-            if (joysticks[i].Route(input, free, top)) free = false;
-            holding |= joysticks[i].IsHeld;
-        }
-        // so the world does not also take the finger
-        if (holding) input.IsPointerOverUI = true;
-    }
+    /// <summary>The active joysticks in drawing order, as the last layout found them.</summary>
+    internal IReadOnlyList<FloatingJoystick> Joysticks => joysticks;
 
     /// <summary>
     /// The active button of that name drawn topmost, or null; used by scripted clicks. When several share a

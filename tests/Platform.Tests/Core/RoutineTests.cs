@@ -108,9 +108,9 @@ public sealed class RoutineTests
         host.Invoke(() => killed++, 0.2f, id: "enemy");
         engine.Routines.Delay(() => killed++, 0.2f, realtime: true, id: "enemy");
         host.InvokeRepeating(() => repeated++, 0f, 0.1f, id: "tick");
-        Assert.Equal(2, engine.Routines.Kill("enemy"));
+        Assert.Equal(2, engine.Kill("enemy"));
         Frames(engine, 10);
-        engine.Routines.Kill("tick");
+        engine.Kill("tick");
         int after = repeated;
         Frames(engine, 5);
         Assert.Equal(1, kept);

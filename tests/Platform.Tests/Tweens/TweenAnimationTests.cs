@@ -65,7 +65,7 @@ public class TweenAnimationTests
         var a = Bob(e, "bob", autoPlay: true);
         a.isRelative = true;
         e.Frames(15);
-        Assert.Equal(1, e.Tweens.KillById("bob"));
+        Assert.Equal(1, e.Kill("bob"));
         e.Frames(15);
         Assert.Equal(1f, a.transform.localPosition.Y, 3);
 

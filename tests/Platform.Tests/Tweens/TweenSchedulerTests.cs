@@ -90,12 +90,12 @@ public class TweenSchedulerTests
 
         e.Frames(600);
         Assert.InRange(steps, 95, 100);
-        Assert.Equal(1, e.KillByIdCount("pulse"));
+        Assert.Equal(1, e.Kill("pulse"));
         int after = steps;
         e.Frames(60);
         Assert.Equal(after, steps);
         Assert.Equal(0, completes);   // killed, not completed
-        Assert.Equal(0, e.KillByIdCount("pulse"));
+        Assert.Equal(0, e.Kill("pulse"));
     }
 
     [Fact]
@@ -234,22 +234,28 @@ public class TweenSchedulerTests
     }
 
     [Fact]
-    public void a_delayed_call_fires_once_on_its_clock_and_can_be_killed_by_id()
+    public void a_delayed_call_fires_once_on_its_clock_and_one_kill_by_id_ends_calls_and_tweens_alike()
     {
         var e = TweenTestKit.NewEngine(out _);
         int game = 0, real = 0, killed = 0;
-        e.Tweens.DelayedCall(0.5f, () => game++);
-        e.Tweens.DelayedCall(0.5f, () => real++, ignoreTimeScale: true);
-        e.Tweens.DelayedCall(0.5f, () => killed++).SetId("later");
+        float value = 0;
+        e.Routines.Delay(() => game++, 0.5f, realtime: false);
+        e.Routines.Delay(() => real++, 0.5f, realtime: true);
+        e.Routines.Delay(() => killed++, 0.5f, realtime: false, id: "later");
+        e.Routines.Repeat(() => killed++, 0.3f, 0.1f, id: "later");
+        e.Tweens.To(() => value, v => value = v, 1f, 1f).SetId("later");
         e.Time.timeScale = 0.5f;
 
         e.Frames(29);
         Assert.Equal((0, 0), (game, real));
-        Assert.Equal(1, e.Tweens.KillById("later"));
+        float reached = value;
+        Assert.True(reached > 0f);
+        Assert.Equal(3, e.Kill("later"));
         e.Frames(1);
         Assert.Equal((0, 1), (game, real));
         e.Frames(60);
         Assert.Equal((1, 1, 0), (game, real, killed));
+        Assert.Equal(reached, value);
     }
 
     [Fact]
@@ -301,11 +307,6 @@ public class TweenSchedulerTests
         e.Frames(3);
         Assert.Equal(0.5f, value, 3);
     }
-}
-
-internal static class ByIdKit
-{
-    public static int KillByIdCount(this Engine e, string id) => e.Tweens.KillById(id);
 }
 
 public class TweenAllocationTests

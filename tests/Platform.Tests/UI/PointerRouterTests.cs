@@ -1,9 +1,10 @@
 using System.Numerics;
 using Inkfall.Platform;
+using Inkfall.Platform.Tests.Physics2D;
 
-namespace Inkfall.Platform.Tests.Physics2D;
+namespace Inkfall.Platform.Tests.UI;
 
-public class PointerTests
+public class PointerRouterTests
 {
     private static World2D WithCamera()
     {
@@ -50,5 +51,31 @@ public class PointerTests
         Assert.Equal(new[] { "down" }, frontLog.Events);
         Assert.Empty(backLog.Events);
         Assert.Empty(hiddenLog.Events);
+    }
+
+    [Fact]
+    public void a_press_on_a_button_over_a_collider_is_the_buttons_alone_and_beside_it_the_colliders()
+    {
+        var w = WithCamera();
+        var box = w.StaticBox(Vector2.Zero, new Vector2(4, 4), name: "box").AddComponent<ContactLog>();   // 192 px square
+        var canvas = w.Engine.ActiveScene.Create("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var go = w.Engine.ActiveScene.Create("Button", canvas.transform);
+        go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(200, 100), Vector2.Zero);
+        go.AddComponent<Image>();
+        int clicks = 0;
+        go.AddComponent<Button>().onClick.AddListener(() => clicks++);
+
+        Vector2 centre = new(270, 480), beside = centre + new Vector2(0, 75);
+        Frame(w, centre, held: true, pressed: true);
+        Frame(w, centre, held: false, released: true);
+        Assert.Equal(1, clicks);
+        Assert.Empty(box.Events);
+
+        Frame(w, beside, held: true, pressed: true);
+        Frame(w, beside, held: false, released: true);
+        Assert.Equal(1, clicks);
+        Assert.Equal(new[] { "down", "up" }, box.Events);
     }
 }
