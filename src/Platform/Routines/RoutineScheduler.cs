@@ -3,8 +3,8 @@ namespace Inkfall.Platform;
 /// <summary>
 /// Timed routines, and delayed and repeating calls built on them (one timing mechanism). Each routine has an
 /// optional owner it ends with, and an optional id by which <see cref="Engine.Kill"/> ends it, together with the
-/// tweens of that id. Stepped once per frame after <c>Update</c>; a routine never resumes in the frame in which
-/// it yielded.
+/// tweens of that id. Stepped once per frame after <c>Update</c>, in the order the routines were started; a
+/// routine never resumes in the frame in which it yielded.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -27,6 +27,9 @@ public sealed class RoutineScheduler
     private Slot[] slots = new Slot[64];
     private readonly Stack<int> free = new();
     private int used;
+    // live routines in start order: slots are reused, so slot order would make the order in which routines
+    // resume depend on which slots happened to be free, and so on when unrelated routines ended
+    private readonly List<RoutineHandle> order = new();
 
     internal RoutineScheduler(Time time, Action<Exception> onError)
     {
@@ -52,6 +55,7 @@ public sealed class RoutineScheduler
         Count++;
         if (owner != null) owner.routineCount++;
         var handle = new RoutineHandle(index, s.Generation);
+        order.Add(handle);
         Advance(index);   // the first step runs at once
         return handle;
     }
@@ -105,11 +109,13 @@ public sealed class RoutineScheduler
     internal void Update()
     {
         int frame = time.frameCount;
-        int n = used;
-        for (int i = 0; i < n; i++)
+        int n = order.Count;   // routines started while this runs wait for the next frame
+        for (int k = 0; k < n; k++)
         {
-            ref Slot s = ref slots[i];
-            if (!s.Alive || s.YieldFrame >= frame) continue;
+            var h = order[k];
+            if (!IsRunning(h)) continue;
+            ref Slot s = ref slots[h.Index];
+            if (s.YieldFrame >= frame) continue;
             bool ready = s.Kind switch
             {
                 Wait.Kind.NextFrame => true,
@@ -118,8 +124,18 @@ public sealed class RoutineScheduler
                 Wait.Kind.Until => Check(s.Condition!),
                 _ => true,
             };
-            if (ready) Advance(i);
+            if (ready) Advance(h.Index);
         }
+        DropEnded();
+    }
+
+    // keeps the start order of the live ones, without allocating
+    private void DropEnded()
+    {
+        int kept = 0;
+        for (int k = 0; k < order.Count; k++)
+            if (IsRunning(order[k])) order[kept++] = order[k];
+        order.RemoveRange(kept, order.Count - kept);
     }
 
     private bool Check(Func<bool> condition)

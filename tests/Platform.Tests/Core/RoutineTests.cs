@@ -25,6 +25,34 @@ public sealed class RoutineTests
         log.Add($"{name}:end");
     }
 
+    private static IEnumerator<Wait> Ticks(List<string> log, string name)
+    {
+        while (true)
+        {
+            yield return Wait.NextFrame;
+            log.Add(name);
+        }
+    }
+
+    // a routine that ends frees its slot; one started later must still resume after the older ones, or the
+    // order of a frame's steps would hang on when unrelated routines ended (a background check, say)
+    [Fact]
+    public void routines_resume_in_the_order_they_were_started_whatever_slots_were_free()
+    {
+        var (engine, host) = Make();
+        using var _ = engine;
+        var log = new List<string>();
+        host.StartCoroutine(Ticks(log, "a"));
+        var b = host.StartCoroutine(Ticks(log, "b"));
+        host.StartCoroutine(Ticks(log, "c"));
+        Frames(engine, 1);
+        engine.Routines.Stop(b);
+        host.StartCoroutine(Ticks(log, "d"));   // takes b's slot
+        log.Clear();
+        Frames(engine, 2);
+        Assert.Equal(new[] { "a", "c", "d", "a", "c", "d" }, log);
+    }
+
     [Fact]
     public void realtime_waits_finish_while_the_game_is_frozen_and_game_waits_do_not()
     {
