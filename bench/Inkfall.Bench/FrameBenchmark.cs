@@ -12,7 +12,7 @@ namespace Inkfall.Bench;
 public class FrameBenchmark
 {
     private Engine engine = null!;
-    private readonly FrameInput input = new();
+    private FrameRunner runner = null!;
 
     private sealed class Spinner : Behaviour, IUpdatable
     {
@@ -38,6 +38,7 @@ public class FrameBenchmark
     public void Setup()
     {
         engine = new Engine();
+        runner = new FrameRunner(engine);
         var scene = engine.ActiveScene;
         var sprite = new Sprite("dot", 4, 4, new byte[64]);
         var pool = scene.Create("Pool");
@@ -52,19 +53,19 @@ public class FrameBenchmark
                 engine.Tweens.To(() => dot.transform.localPosition.Y, y => dot.transform.localPosition = dot.transform.localPosition with { Y = y },
                                  dot.transform.localPosition.Y + 1f, 0.5f).SetLoops(-1, LoopType.Yoyo);
         }
-        for (int i = 0; i < 120; i++) engine.Step(input, 1f / 60f);   // reach steady state
+        runner.Frames(120);   // reach steady state
     }
 
     private readonly DrawList drawList = new();
 
     [Benchmark]
-    public void Frame() => engine.Step(input, 1f / 60f);
+    public void Frame() => runner.Step();
 
     /// <summary>The frame plus building its draw list of 2,000 sprites, as a windowed run does.</summary>
     [Benchmark]
     public void FrameAndDrawList()
     {
-        engine.Step(input, 1f / 60f);
+        runner.Step();
         engine.BuildDrawList(drawList);
     }
 

@@ -85,12 +85,8 @@ public sealed class ShopScenarioTests : IDisposable
     {
         using var game = new GameFixture(scene: SceneNames.Splash);
         var script = InputScript.Parse(Scenario().ToList(), "scenario");
-        for (int frame = 1; frame <= Frames; frame++)
-        {
-            game.Input.ClearEdges();
-            script.Apply(frame, game.Input, game.Engine);
-            game.Engine.Step(game.Input, GameFixture.Frame);
-        }
+        game.Runner.Play(script);
+        game.Step(Frames);
         Assert.Equal(3, GameManagerVorn.instance!.currentLevelNumber);
         var enemies = LevelHandlerVorn.instance!.enemies;
         Assert.NotEmpty(enemies);

@@ -72,7 +72,7 @@ public sealed class ConnectivityTests : IDisposable
             // flip the state after each check so every check shows up as a change
             bool before = Popup.activeSelf;
             device.IsNetworkReachable = before;
-            game.Engine.Step(game.Input, frame % 2 == 0 ? 0.1f : 0.005f);
+            game.Runner.Step(frame % 2 == 0 ? 0.1f : 0.005f);
             if (Popup.activeSelf != before) checkFrames.Add(frame);
         }
         Assert.True(checkFrames.Count >= 2);
