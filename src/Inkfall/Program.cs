@@ -1,7 +1,6 @@
 using Inkfall.Game;
 using Inkfall.Game.Kits;
 using Inkfall.Game.Levels;
-using Inkfall.Game.Modes.Vorn.Levels;
 using Inkfall.Game.Scenes;
 using Inkfall.Platform;
 

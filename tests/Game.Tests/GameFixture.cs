@@ -8,7 +8,7 @@ namespace Inkfall.Game.Tests;
 /// <summary>A headless game with the real build list, stepped at 60 frames a second.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = FrameRunner.FixedFrame;
 
     /// <param name="level">a level file to play, as --level-file plays it (in its mode's scene)</param>
     public GameFixture(Action<Prefs>? seed = null, string? scene = null, ILevelFile? level = null)

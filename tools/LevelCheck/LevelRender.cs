@@ -1,4 +1,3 @@
-using Inkfall.Game;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Scenes;
 using Inkfall.Platform;

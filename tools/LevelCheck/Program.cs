@@ -1,6 +1,4 @@
-using System.Globalization;
 using Inkfall.Game.Levels;
-using Inkfall.Game.Modes.Vorn.Levels;
 using Inkfall.Platform;
 
 // Checks level files of every mode: each must follow its mode's format, be won cleanly by its own reference

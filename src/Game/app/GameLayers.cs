@@ -43,12 +43,8 @@ public static class GameLayers
 
     private static IReadOnlyList<int> Matrix(IEnumerable<(int a, int b)> apart)
     {
-        var masks = Enumerable.Repeat(~0, Layers.Count).ToArray();
-        foreach (var (a, b) in apart)
-        {
-            masks[a] &= ~(1 << b);
-            masks[b] &= ~(1 << a);
-        }
-        return Array.AsReadOnly(masks);
+        var matrix = new LayerCollisionMatrix();
+        foreach (var (a, b) in apart) matrix.Ignore(a, b);
+        return Array.AsReadOnly(Enumerable.Range(0, Layers.Count).Select(matrix.MaskOf).ToArray());
     }
 }

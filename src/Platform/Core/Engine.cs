@@ -145,7 +145,10 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Step(FrameInput input, float realDelta)
     {
-        Entry(() => StepFrame(input, realDelta));
+        entryDepth++;
+        try { StepFrame(input, realDelta); }
+        finally { entryDepth--; }
+        ThrowFaults();
     }
 
     private void StepFrame(FrameInput input, float realDelta)
@@ -188,11 +191,14 @@ public sealed class Engine : IDisposable
     {
         if (quitting) return;
         quitting = true;
-        Entry(() =>
+        entryDepth++;
+        try
         {
             foreach (var b in AllBehaviours()) Guard(b.OnApplicationQuit);
             Prefs.Close();
-        });
+        }
+        finally { entryDepth--; }
+        ThrowFaults();
     }
 
     private void Fault(Exception e)
@@ -205,11 +211,10 @@ public sealed class Engine : IDisposable
     }
 
     // Faults are thrown when the outermost public call ends, never into the callback that is running.
-    private void Entry(Action work)
+    // Each public entry (step, build, quit, dispose) counts itself in entryDepth around its work and calls
+    // this after it, written out rather than through a delegate so a frame allocates nothing for it.
+    private void ThrowFaults()
     {
-        entryDepth++;
-        try { work(); }
-        finally { entryDepth--; }
         if (entryDepth > 0 || firstFault == null) return;
         var error = new CallbackFaultException(faultLines.ToArray(), firstFault);
         faultLines.Clear();
@@ -280,9 +285,12 @@ public sealed class Engine : IDisposable
 
     private GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent, bool worldPose)
     {
-        GameObject? made = null;
-        Entry(() => made = Build(template, position, rotation, parent, worldPose));
-        return made!;
+        GameObject made;
+        entryDepth++;
+        try { made = Build(template, position, rotation, parent, worldPose); }
+        finally { entryDepth--; }
+        ThrowFaults();
+        return made;
     }
 
     private GameObject Build(Template template, Vector3 position, Quaternion rotation, Transform? parent, bool worldPose)
@@ -302,12 +310,15 @@ public sealed class Engine : IDisposable
     /// <summary>Builds objects with callbacks held until <paramref name="build"/> returns, as a scene load does.</summary>
     public void Build(Action build)
     {
-        Entry(() =>
+        entryDepth++;
+        Lifecycle.BeginBuild();
+        try { build(); }
+        finally
         {
-            Lifecycle.BeginBuild();
-            try { build(); }
-            finally { Lifecycle.EndBuild(); }
-        });
+            Lifecycle.EndBuild();
+            entryDepth--;
+        }
+        ThrowFaults();
     }
 
     /// <summary>
@@ -408,12 +419,15 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
-        Entry(() =>
+        entryDepth++;
+        try
         {
             foreach (var root in ActiveScene.RootObjects.ToArray()) DestroyNow(root);
             foreach (var root in Persistent.RootObjects.ToArray()) DestroyNow(root);
             Physics.Dispose();
             Prefs.Close();
-        });
+        }
+        finally { entryDepth--; }
+        ThrowFaults();
     }
 }

@@ -71,25 +71,14 @@ public sealed class EngineDefaults
 
     private static bool Collide(IReadOnlyList<int> masks, int a, int b) => (masks[a] & (1 << b)) != 0;
 
-    /// <summary>Puts every setting back on the engine; only what differs is touched, so survivors are not woken for nothing.</summary>
+    /// <summary>Puts every setting back on the engine; only what differs is touched (the matrices too), so survivors are not woken for nothing.</summary>
     internal void Apply(Engine engine)
     {
         engine.Time.timeScale = TimeScale;
         if (engine.Physics2D.gravity != Gravity2D) engine.Physics2D.gravity = Gravity2D;
         if (engine.Physics.gravity != Gravity3D) engine.Physics.gravity = Gravity3D;
         for (int layer = 0; layer < Layers.Count; layer++) engine.Layers.SetName(layer, layerNames[layer]);
-        ApplyMatrix(collisions2D, engine.Physics2D.GetLayerCollisionMask, engine.Physics2D.IgnoreLayerCollision);
-        ApplyMatrix(collisions3D, engine.Physics.GetLayerCollisionMask, engine.Physics.IgnoreLayerCollision);
-    }
-
-    private static void ApplyMatrix(int[] masks, Func<int, int> current, Action<int, int, bool> ignore)
-    {
-        for (int a = 0; a < Layers.Count; a++)
-        {
-            int differs = current(a) ^ masks[a];
-            // both matrices are symmetric: a pair below the diagonal was set with its mirror in an earlier row
-            for (int b = a; b < Layers.Count; b++)
-                if ((differs & (1 << b)) != 0) ignore(a, b, !Collide(masks, a, b));
-        }
+        engine.Physics2D.collisionMatrix.Assign(collisions2D);
+        engine.Physics.collisionMatrix.Assign(collisions3D);
     }
 }

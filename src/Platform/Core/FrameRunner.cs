@@ -41,9 +41,13 @@ public sealed class FrameRunner
     public void Step(float seconds = FixedFrame)
     {
         Frame++;
-        foreach (var (script, start) in scripts) script.Apply(Frame - start + 1, Input, Engine);
         // a script is kept two frames past its last line, so its click's release and key-ups land
-        scripts.RemoveAll(s => Frame - s.start + 1 > s.script.LastFrame + 2);
+        for (int i = 0; i < scripts.Count; i++)
+        {
+            var (script, start) = scripts[i];
+            script.Apply(Frame - start + 1, Input, Engine);
+            if (Frame - start + 1 > script.LastFrame + 2) scripts.RemoveAt(i--);
+        }
         Engine.Step(Input, seconds);
         if (Sound != null) Sound(Engine.Audio);
         else Engine.Audio.Drain(static _ => { });

@@ -8,7 +8,7 @@ namespace Inkfall.Platform;
 /// </summary>
 public sealed class LayerCollisionMatrix
 {
-    public const int LayerCount = 32;
+    public const int LayerCount = Layers.Count;
 
     private readonly int[] masks = new int[LayerCount];
     // the owning world's hook: which layers changed, and whether some pair stopped colliding
@@ -50,7 +50,8 @@ public sealed class LayerCollisionMatrix
     /// <summary>Back to every layer colliding with every layer.</summary>
     public void Reset() => Assign(null);
 
-    private void Assign(int[]? source)
+    /// <summary>Takes one mask per layer (symmetric, as <see cref="Ignore"/> keeps them); only layers that differ count as changed.</summary>
+    internal void Assign(IReadOnlyList<int>? source)
     {
         int changedLayers = 0;
         bool parted = false;

@@ -29,18 +29,18 @@ internal sealed class PointerRouter
         Input input = engine.Input;
         ui.Layout();
         Vector2 p = input.mousePosition;
-        input.IsPointerOverUI = ui.HitTest(p) != null;
+        UiGraphic? top = ui.HitTest(p);
+        input.IsPointerOverUI = top != null;
         RouteToButtons(ui, input, p);
-        RouteToJoysticks(ui, input, p);
+        RouteToJoysticks(ui, input, top);
         RouteToObjects(input);
     }
 
     // a joystick takes what falls through the rest of the UI; while one holds the finger the world does not
-    private void RouteToJoysticks(UiSystem ui, Input input, Vector2 p)
+    private void RouteToJoysticks(UiSystem ui, Input input, UiGraphic? top)
     {
         var joysticks = ui.Joysticks;
         bool free = input.GetMouseButtonDown(0) && pressedButton == null, holding = false;
-        UiGraphic? top = free ? ui.HitTest(p) : null;
         for (int i = joysticks.Count - 1; i >= 0; i--)
         {
             if (joysticks[i].Route(input, free, top)) free = false;

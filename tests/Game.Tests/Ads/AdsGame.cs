@@ -11,7 +11,7 @@ namespace Inkfall.Game.Tests.Ads;
 /// </summary>
 public sealed class AdsGame : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = FrameRunner.FixedFrame;
     public const string Scene = "AdsFixture";
 
     /// <summary>Quick ads: half a second to load, short countdowns.</summary>
