@@ -31,11 +31,14 @@ public sealed class HostileFilesCheck : IReliabilityCheck
         var perKind = new Dictionary<HostileKind, (int cases, int refused)>();
         var forExecutable = new List<HostileCase>();
         // quick runs repeat the same cases; full runs draw new ones each time and print the seed
-        string seed = size == CheckSize.Full ? new PCG((uint)Environment.TickCount, (ulong)DateTime.UtcNow.Ticks).ToString() : new PCG(7, 20261222).ToString();
+        // (the cases come from one generator stepped here: CsCheck's Sample seeds only its first iteration)
+        var random = size == CheckSize.Full ? new PCG((uint)Environment.TickCount, (ulong)DateTime.UtcNow.Ticks) : new PCG(7, 20261222);
+        string seed = random.ToString();
         try
         {
-            HostileFiles.Gen.Sample(c =>
+            for (int i = 0; i < cases; i++)
             {
+                var c = HostileFiles.Gen.Generate(random, null, out _);
                 int n = Interlocked.Increment(ref done);
                 string dir = Path.Combine(root, n.ToString(CultureInfo.InvariantCulture));
                 Directory.CreateDirectory(dir);
@@ -53,7 +56,7 @@ public sealed class HostileFilesCheck : IReliabilityCheck
                     forExecutable.Add(c);
                 if (verdict.Outcome != Outcome.Hung) TryDelete(dir);
                 if (n % 2000 == 0) progress.WriteLine($"  hostile case {n}/{cases}: {refused} refused, {crashes} crashes");
-            }, iter: cases, threads: 1, seed: seed);
+            }
 
             foreach (var c in forExecutable)
             {

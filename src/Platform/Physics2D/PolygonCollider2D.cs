@@ -1,4 +1,5 @@
 using System.Numerics;
+using AVertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Inkfall.Platform;
 
@@ -28,6 +29,18 @@ public sealed class PolygonCollider2D : Collider2D
     }
 
     public int pointCount => pointList.Count;
+
+    /// <summary>
+    /// Whether an outline through these points is one this collider can build: three points or more, no side
+    /// crossing or touching another. Loaders ask this first so that a file is refused rather than built empty.
+    /// </summary>
+    public static bool IsSimpleOutline(IReadOnlyList<Vector2> points)
+    {
+        if (points.Count < 3) return false;
+        var verts = new AVertices(points.Count);
+        foreach (var p in points) verts.Add(p.ToA());
+        return verts.IsSimple();
+    }
 
     internal override void BuildShapes(ShapeBuilder2D shapes)
     {

@@ -36,6 +36,8 @@ public class LevelFileTests
         { Valid.Replace("[[0, 3], [1, 3]],", "nan,"), null, "not valid JSON (the text there is an invalid JSON literal)" },
         { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"facing\": \"line\\nbreak\""), "objects[0].facing", "got \"line\\nbreak\"" },
         { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"two\\nlines\": 1"), "objects[0].\"two\\nlines\"", "unknown field" },
+        { Valid.Replace("\"at\": [0, -5] }", "\"at\": [0, -5] }, { \"kind\": \"ground\", \"shape\": \"polygon\", \"points\": [[0, 0], [2, 2], [2, 0], [0, 2], [-1, 1]] }"),
+            "objects[1].points", "the outline crosses itself" },
         { "[1, 2]", "(top)", "expected an object" },
         { " ", null, "the file is empty" },
     };

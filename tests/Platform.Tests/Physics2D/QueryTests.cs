@@ -99,6 +99,7 @@ public class QueryTests
         Assert.False(poly.OverlapPoint(new Vector2(1.5f, 1.5f)));
         Assert.False(w.Physics.Raycast(new Vector2(1.5f, 3f), -Vector2.UnitY, 1.9f));
         Assert.Equal(1f, w.Physics.Raycast(new Vector2(1.5f, 3f), -Vector2.UnitY).point.Y, 0.02f);
+        Assert.True(PolygonCollider2D.IsSimpleOutline(poly.points));
     }
 
     [Fact]
@@ -110,6 +111,8 @@ public class QueryTests
         w.Run(1);
         Assert.Null(w.Physics.OverlapPoint(new Vector2(0.2f, 1f)));
         Assert.Contains(w.Errors, l => l.Contains("bow") && l.Contains("crosses itself"));
+        // loaders ask first, so a file never reaches this
+        Assert.False(PolygonCollider2D.IsSimpleOutline(poly.points));
     }
 
     [Fact]

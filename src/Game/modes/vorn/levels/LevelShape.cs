@@ -20,6 +20,7 @@ public sealed record LevelShape(ShapeKind Kind, Vector2 Position, Vector2 Size, 
             case ShapeKind.Polygon:
                 var points = f.Points("points", 3, 8);
                 if (Area(points) == 0f) throw f.Error("points", "the points enclose no area");
+                if (!PolygonCollider2D.IsSimpleOutline(points)) throw f.Error("points", "the outline crosses itself");
                 return new LevelShape(kind, f.Point("at", Vector2.Zero), Vector2.Zero, 0f, angle, points);
             default:
                 var size = new Vector2(f.Number("w", min: 0.05f, max: 100f), f.Number("h", min: 0.05f, max: 100f));
