@@ -70,6 +70,8 @@ public sealed class RaylibWindow : IDisposable
         input.PointerHeld = IsMouseButtonDown(MouseButton.Left);
         input.PointerPressed = IsMouseButtonPressed(MouseButton.Left);
         input.PointerReleased = IsMouseButtonReleased(MouseButton.Left);
+        input.SecondaryHeld = IsMouseButtonDown(MouseButton.Right);
+        input.Scroll = GetMouseWheelMove();
 
         foreach (var (key, raylibKey) in KeyMap.Pairs)
         {

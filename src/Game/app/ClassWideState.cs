@@ -22,6 +22,7 @@ public static class ClassWideState
         SoundManagerVorn.instance = null;
         WiFiChecker.Instance = null;
         AppRating.Instance = null;
+        Props.SoundManagerOld.Instance = null;
         Kits.Ads.HouseAdNetwork.instance = null;
         // the menu
         MainMenuScript.instance = null;
@@ -38,5 +39,7 @@ public static class ClassWideState
         BoxMoverVorn.instance = null;
         WheelScriptVorn.instance = null;
         SimpleWheelScriptVorn.instance = null;
+        // the reusable scene behaviours
+        Props.CameraShake.instance = null;
     }
 }

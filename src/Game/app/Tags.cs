@@ -7,6 +7,7 @@ namespace Inkfall.Game.App;
 public static class Tags
 {
     public const string MainCamera = "MainCamera";
+    public const string Untagged = "Untagged";
 
     public const string Player = "Player";
     public const string Enemy = "Enemy";

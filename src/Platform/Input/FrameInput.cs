@@ -13,6 +13,10 @@ public sealed class FrameInput
     public bool PointerHeld;
     public bool PointerPressed;
     public bool PointerReleased;
+    /// <summary>The secondary (right) mouse button is held.</summary>
+    public bool SecondaryHeld;
+    /// <summary>Mouse wheel notches since the last frame, positive away from the user.</summary>
+    public float Scroll;
     public readonly HashSet<Key> KeysHeld = new();
     public readonly HashSet<Key> KeysPressed = new();
     public readonly HashSet<Key> KeysReleased = new();
@@ -24,6 +28,7 @@ public sealed class FrameInput
     public void ClearEdges()
     {
         PointerPressed = PointerReleased = false;
+        Scroll = 0f;
         KeysPressed.Clear();
         KeysReleased.Clear();
         FocusLost = null;

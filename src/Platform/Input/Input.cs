@@ -8,7 +8,11 @@ namespace Inkfall.Platform;
 /// </summary>
 public sealed class Input
 {
-    private bool held, down, up, releasePending;
+    private bool held, down, up, releasePending, secondaryHeld;
+    private float scroll;
+
+    /// <summary>What one pixel of pointer motion or one wheel notch reads as on the mouse axes.</summary>
+    public const float MouseAxisScale = 0.1f;
     private readonly HashSet<Key> keysHeld = new(), keysDown = new(), keysUp = new();
 
     public Vector2 mousePosition { get; private set; }
@@ -17,16 +21,27 @@ public sealed class Input
     public bool IsPointerOverUI { get; internal set; }
 
     public bool GetMouseButtonDown(int button) => button == 0 && down;
-    public bool GetMouseButton(int button) => button == 0 && held;
+    /// <summary>Button 0 is the primary pointer, 1 the secondary mouse button.</summary>
+    public bool GetMouseButton(int button) => button switch { 0 => held, 1 => secondaryHeld, _ => false };
     public bool GetMouseButtonUp(int button) => button == 0 && up;
 
     public bool GetKeyDown(Key k) => keysDown.Contains(k);
     public bool GetKey(Key k) => keysHeld.Contains(k);
     public bool GetKeyUp(Key k) => keysUp.Contains(k);
 
-    /// <summary>-1..1 from arrows or WASD (and a stick, when the host has one).</summary>
+    /// <summary>
+    /// "Horizontal" and "Vertical": -1..1 from arrows or WASD (and a stick, when the host has one). "Mouse X" and
+    /// "Mouse Y": the pointer's motion this frame (y up) and "Mouse ScrollWheel" the wheel's notches, each times
+    /// <see cref="MouseAxisScale"/> and not clamped.
+    /// </summary>
     public float GetAxis(string axis)
     {
+        switch (axis)
+        {
+            case "Mouse X": return mouseDelta.X * MouseAxisScale;
+            case "Mouse Y": return -mouseDelta.Y * MouseAxisScale;
+            case "Mouse ScrollWheel": return scroll * MouseAxisScale;
+        }
         float v = axis switch
         {
             "Horizontal" => Dir(Key.Right, Key.D) - Dir(Key.Left, Key.A) + hostAxis.X,
@@ -62,5 +77,7 @@ public sealed class Input
         keysHeld.Clear();
         foreach (var k in f.KeysHeld) keysHeld.Add(k);
         hostAxis = f.Axis;
+        secondaryHeld = f.SecondaryHeld;
+        scroll = f.Scroll;
     }
 }

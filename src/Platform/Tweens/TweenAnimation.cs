@@ -32,6 +32,8 @@ public sealed class TweenAnimation : Behaviour
     public bool ignoreTimeScale { get; set; }
     /// <summary>Called each time the tween finishes.</summary>
     public Action? onComplete { get; set; }
+    /// <summary>Called at the end of every pass, each loop included.</summary>
+    public Action? onStepComplete { get; set; }
 
     /// <summary>The running tween, or <see cref="TweenHandle.None"/> before the first play and after a kill.</summary>
     public TweenHandle tweenHandle => tween;
@@ -89,6 +91,8 @@ public sealed class TweenAnimation : Behaviour
         h.SetDelay(delay).SetLoops(loops, loopType).SetId(id).SetRelative(isRelative)
             .SetUpdate(ignoreTimeScale).SetAutoKill(false).SetTarget(this);
         if (onComplete != null) h.OnComplete(onComplete);
+        // read when the step ends, so handlers added after the play still hear it
+        h.OnStepComplete(() => onStepComplete?.Invoke());
         Engine.Tweens.SetOwner(h, this);
         return h;
     }

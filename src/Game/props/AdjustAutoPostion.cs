@@ -1,0 +1,22 @@
+using System.Numerics;
+using Inkfall.Game.App;
+using Inkfall.Platform;
+
+namespace Inkfall.Game.Props;
+
+/// <summary>Snaps its 3D body into a slot: entering a "Position" trigger holds it there, at its parent's origin.</summary>
+public sealed class AdjustAutoPostion : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(Tags.Position)) return;
+        if (GetComponent<Rigidbody>() is { } body) body.isKinematic = true;
+        transform.localPosition = Vector3.Zero;
+    }
+
+    /// <summary>For scene events: slows the body down.</summary>
+    public void waittoDrag()
+    {
+        if (GetComponent<Rigidbody>() is { } body) body.drag = 2f;
+    }
+}

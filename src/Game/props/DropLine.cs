@@ -1,0 +1,16 @@
+using Inkfall.Platform;
+
+namespace Inkfall.Game.Props;
+
+/// <summary>A drawn line that becomes a falling body when a scene event calls <see cref="AddRBFunc"/>.</summary>
+public sealed class DropLine : Behaviour
+{
+    public const float EdgeRadius = 0.05f;
+
+    public void AddRBFunc()
+    {
+        gameObject.AddComponent<Rigidbody2D>();
+        if (GetComponent<LineRenderer>() is { } line) line.useWorldSpace = false;
+        if (GetComponent<EdgeCollider2D>() is { } edge) edge.edgeRadius = EdgeRadius;
+    }
+}
