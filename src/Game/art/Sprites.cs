@@ -40,6 +40,16 @@ public static class Sprites
 
     public static Sprite Sparkle => SpriteCache.Get("sparkle", PickupArt.Sparkle);
 
+    /// <summary>A background prop's picture by its level-file name (LevelPropArt).</summary>
+    public static Sprite Prop(string name) => SpriteCache.Get("prop_" + name, () => name switch
+    {
+        "pond" => LevelPropArt.Pond(), "fish" => LevelPropArt.Fish(), "sun" => LevelPropArt.Sun(),
+        "sunFace" => LevelPropArt.SunFace(false), "sunBlink" => LevelPropArt.SunFace(true), "gate" => LevelPropArt.Gate(),
+        "bud" => LevelPropArt.Bud(), "flower" => LevelPropArt.Flower(), "seed" => LevelPropArt.Seed(), "cloud" => LevelPropArt.Cloud(),
+        "pot" => LevelPropArt.Pot(), "moon" => LevelPropArt.Moon(), "bell" => LevelPropArt.Bell(), "glow" => LevelPropArt.Glow(),
+        _ => throw new ArgumentException($"no prop picture \"{name}\""),
+    });
+
     /// <summary>A 96 px round face; see <see cref="FirstLoseEmoji"/> for which are happy.</summary>
     public static Sprite Emoji(int i)
     {

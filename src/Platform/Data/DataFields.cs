@@ -163,6 +163,27 @@ public sealed class DataFields
         return list;
     }
 
+    /// <summary>A list of <paramref name="minCount"/> to <paramref name="maxCount"/> strings, each at most <paramref name="maxLength"/> characters.</summary>
+    public List<string> Strings(string name, int minCount, int maxCount, int maxLength = int.MaxValue, bool required = true)
+    {
+        var v = Get(name, required);
+        if (v == null) return [];
+        if (v.Value.ValueKind != JsonValueKind.Array) throw Error(name, $"expected a list of strings, got {Got(v.Value)}");
+        int n = v.Value.GetArrayLength();
+        if (n < minCount || n > maxCount) throw Error(name, $"expected {minCount} to {maxCount} entries, got {n}");
+        var list = new List<string>(n);
+        int i = 0;
+        foreach (var e in v.Value.EnumerateArray())
+        {
+            string field = $"{Field(name)}[{i++}]";
+            if (e.ValueKind != JsonValueKind.String) throw Document.Error(field, $"expected a string, got {Got(e)}");
+            string s = e.GetString()!;
+            if (s.Length > maxLength) throw Document.Error(field, $"longer than {maxLength} characters");
+            list.Add(s);
+        }
+        return list;
+    }
+
     /// <summary>A required object.</summary>
     public DataFields Object(string name) => new(Document, Get(name, true)!.Value, Field(name));
 
