@@ -17,20 +17,26 @@ public static class GameLayers
     public const int CantDrawOver = 9;
     /// <summary>The 3D pieces of a broken character.</summary>
     public const int Pieces = 10;
+    /// <summary>A level's background props: they meet only each other, in both worlds, so they never change play.</summary>
+    public const int Props = 11;
 
     public const string DrawAreaName = "DrawArea";
     public const string CantDrawOverName = "CantDrawOver";
     public const string PiecesName = "Pieces";
+    public const string PropsName = "Props";
 
     /// <summary>The built-in names with the game's own added.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.AsReadOnly(MakeNames());
 
-    /// <summary>2D: the draw area collides with no layer, itself included; every other pair collides.</summary>
+    /// <summary>2D: the draw area collides with no layer, itself included; props only with props; every other pair collides.</summary>
     public static IReadOnlyList<int> Collisions2D { get; } =
-        Matrix(Enumerable.Range(0, Layers.Count).Select(layer => (DrawArea, layer)));
+        Matrix(Enumerable.Range(0, Layers.Count).Select(layer => (DrawArea, layer)).Concat(ApartFromProps));
 
-    /// <summary>3D: the pieces of a burst pass through each other and land on the level's slabs; every other pair collides.</summary>
-    public static IReadOnlyList<int> Collisions3D { get; } = Matrix([(Pieces, Pieces)]);
+    /// <summary>3D: the pieces of a burst pass through each other and land on the level's slabs; props meet only props; every other pair collides.</summary>
+    public static IReadOnlyList<int> Collisions3D { get; } = Matrix(new[] { (Pieces, Pieces) }.Concat(ApartFromProps));
+
+    private static IEnumerable<(int, int)> ApartFromProps =>
+        Enumerable.Range(0, Layers.Count).Where(layer => layer != Props).Select(layer => (Props, layer));
 
     private static string[] MakeNames()
     {
@@ -38,6 +44,7 @@ public static class GameLayers
         names[DrawArea] = DrawAreaName;
         names[CantDrawOver] = CantDrawOverName;
         names[Pieces] = PiecesName;
+        names[Props] = PropsName;
         return names;
     }
 

@@ -43,6 +43,8 @@ public static class GameplayVornScene
         cam.orthographicSize = CameraSize;
         cam.backgroundColor = Palette.SkyTop;
         camera.AddComponent<CameraShakeVorn>();
+        // the scene events' shake (a tapped prop), beside the kills' own
+        camera.AddComponent<Props.CameraShake>();
 
         var managerGo = scene.Create("GameManagerVorn");
         var gm = managerGo.AddComponent<GameManagerVorn>();

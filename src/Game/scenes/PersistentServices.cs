@@ -25,6 +25,7 @@ public static class PersistentServices
         scene.Create("AnalyticsMediator").AddComponent<AnalyticsMediator>();
         AnalyticsServices.Create(scene);
         SoundPlayer(scene);
+        Props.SoundManagerOldClips.Fill(scene.Create("SoundManagerOld").AddComponent<Props.SoundManagerOld>());
         ConnectivityPrompt(scene);
         scene.Create("AppRating").AddComponent<AppRating>();
     }

@@ -35,9 +35,12 @@ public static class LevelBuilder
         handler.hint = Hint(scene, root, level);
 
         int n = 0;
+        var attached = new List<(GameObject go, LevelObject o)>();
         foreach (var o in level.Objects)
         {
             string id = $"{o.GetType().Name.Replace("Object", "")}{n++}";
+            // every builder below makes the object itself first, as the root's next child
+            int first = root.transform.childCount;
             switch (o)
             {
                 case SolidObject s: Solid(scene, root, s, level.Theme, id); break;
@@ -49,8 +52,60 @@ public static class LevelBuilder
                 case SeesawObject s: Seesaw(scene, root, s, id); break;
                 case WheelObject w: Wheel(scene, root, w); break;
                 case PanelObject p: Panel(scene, root, p); break;
+                case PropObject p: Prop(scene, root.transform, p, attached); break;
+            }
+            if (o is not PropObject && o.Behaviours.Count + o.Behaviours.TapCount > 0) attached.Add((root.transform.GetChild(first).gameObject, o));
+        }
+        // behaviours name other objects, so they are attached once the whole level exists
+        foreach (var (go, o) in attached) o.Behaviours.AttachTo(go, root.transform);
+    }
+
+    /// <summary>A background prop on the "Props" layer, which meets only other props: it never changes play.</summary>
+    private static void Prop(Scene scene, Transform parent, PropObject p, List<(GameObject, LevelObject)> attached)
+    {
+        var go = scene.Create(p.Name, parent);
+        go.transform.localPosition = new Vector3(p.Position, 0f);
+        go.transform.localRotation = MathUtil.RotationZ(p.Angle);
+        go.transform.localScale = new Vector3(p.Scale, 1f);
+        go.layer = GameLayers.Props;
+        go.tag = p.Tag;
+        if (p.Picture != null)
+        {
+            var picture = Picture(go, Props.PropPictures.Get(p.Picture), p.Order);
+            if (p.Tint is Color tint) picture.color = tint;
+        }
+        if (p.Line.Count > 0)
+        {
+            var line = go.AddComponent<LineRenderer>();
+            line.positionCount = p.Line.Count;
+            for (int i = 0; i < p.Line.Count; i++) line.SetPosition(i, new Vector3(p.Line[i], 0f));
+            line.startWidth = line.endWidth = p.LineWidth;
+            line.color = p.Tint ?? Palette.GrassLip;
+            line.sortingLayerID = PropsLayer;
+            line.sortingOrder = p.Order;
+            go.AddComponent<EdgeCollider2D>().points = p.Line.ToArray();
+        }
+        if (p.TapArea is Vector2 tap)
+        {
+            var area = go.AddComponent<BoxCollider2D>();
+            area.size = tap;
+            area.isTrigger = true;
+        }
+        if (p.Box3D is Vector2 box)
+        {
+            var shape = go.AddComponent<BoxCollider>();
+            shape.size = new Vector3(box, 1f);
+            shape.isTrigger = p.Trigger3D;
+            if (p.Body3D != PropBody.None)
+            {
+                var body = go.AddComponent<Rigidbody>();
+                body.isKinematic = p.Body3D == PropBody.Kinematic;
+                body.useGravity = p.Gravity3D;
             }
         }
+        foreach (var c in p.Children) Prop(scene, go.transform, c, attached);
+        if (p.Behaviours.Count + p.Behaviours.TapCount > 0) attached.Add((go, p));
+        if (!p.Active) go.SetActive(false);
     }
 
     private static GameObject Object(Scene scene, GameObject parent, string name, Vector2 at, float angle = 0f)

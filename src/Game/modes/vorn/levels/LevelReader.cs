@@ -20,7 +20,12 @@ public static class LevelReader
     public const float HalfWidth = 5.625f, HalfHeight = 10f;
 
     public static readonly string[] Kinds =
-        ["ground", "hazard", "floor", "enemy", "friend", "box", "platform", "pendulum", "pendulumTween", "rotator", "seesaw", "wheel", "simpleWheel", "panel"];
+        ["ground", "hazard", "floor", "enemy", "friend", "box", "platform", "pendulum", "pendulumTween", "rotator", "seesaw", "wheel", "simpleWheel", "panel", "prop"];
+
+    public const int MaxPropChildren = 16, MaxPropDepth = 3;
+
+    /// <summary>Tags a prop may carry: the ones the reusable behaviours look for.</summary>
+    public static readonly string[] PropTags = ["Untagged", "Wheel", "Tiles", "Position", "Destination", "ExitThis", "Intro"];
 
     /// <summary>Level files: at most 1 MB; unknown fields are refused (a misspelt field would otherwise be silently ignored).</summary>
     public static readonly DataFormat Format = new("level file", MaxFileBytes, UnknownFields.Refuse) { MaxCoordinate = MaxCoordinate };
@@ -61,6 +66,7 @@ public static class LevelReader
 
         var objects = new List<LevelObject>();
         foreach (var o in top.List("objects", MaxObjects)) objects.Add(ReadObject(o));
+        CheckBehaviourNames(objects, file);
         var solution = ReadSolution(top.Object("solution"));
         top.CheckUnknown();
 
@@ -87,12 +93,84 @@ public static class LevelReader
             "seesaw" => new SeesawObject(f.Path, f.Point("at"), Size(f), f.Number("angle", 0f, -360f, 360f)),
             "wheel" or "simpleWheel" => new WheelObject(f.Path, f.Point("at"), f.Number("r", min: 0.1f, max: 5f), kind == "simpleWheel"),
             "panel" => new PanelObject(f.Path, f.Text("title", maxLength: 40), f.Text("text", maxLength: 200), f.Text("button", "OK", 20)),
+            "prop" => ReadProp(f, 1),
             _ => throw f.Error("kind", $"unknown kind {DataFields.Quote(kind)} (kinds: {string.Join(", ", Kinds)})"),
         };
         if (result is BoxObject { Move: BoxMove.MoveBoxUpDown } && !f.Has("targetDown"))
             throw f.Error("targetDown", "required field is missing (a \"moveBoxUpDown\" box returns there)");
+        if (result is not PropObject) result = result with { Behaviours = Props.BehaviourList.Read(f) };
         f.CheckUnknown();
         return result;
+    }
+
+    private static PropObject ReadProp(DataFields f, int depth)
+    {
+        string name = f.Text("name", maxLength: 60);
+        if (name.Length == 0) throw f.Error("name", "a prop needs a name");
+        string? picture = f.Has("picture") ? f.Choice("picture", null, [.. Props.PropPictures.Names]) : null;
+        var line = f.Points("line", 2, 64, required: false);
+        // a line's points are level coordinates, so it stays put when it turns into a body
+        if (line.Count > 0)
+            foreach (var placed in new[] { "at", "angle", "scale" })
+                if (f.Has(placed)) throw f.Error(placed, "a prop with a \"line\" sits at the level's origin; give its points in level coordinates");
+        Vector2 at = f.Point("at", Vector2.Zero);
+        float angle = f.Number("angle", 0f, -360f, 360f);
+        float scale = f.Number("scale", 1f, 0.05f, 20f);
+        bool flip = f.Bool("flip", false);
+        int order = f.Integer("order", -20, -100, 100);
+        Color? tint = f.Has("color") ? Props.BehaviourList.ColorOf(f, "color", null) : null;
+        bool active = f.Bool("active", true);
+        string tag = f.Choice("tag", "Untagged", PropTags);
+        float lineWidth = f.Number("lineWidth", 0.12f, 0.01f, 2f);
+        Vector2? tap = f.Has("tapArea") ? Positive(f, "tapArea") : null;
+        Vector2? box = f.Has("box3d") ? Positive(f, "box3d") : null;
+        bool trigger = f.Bool("trigger3d", false);
+        var body = f.Choice<PropBody>("body3d", PropBody.None);
+        bool gravity = f.Bool("gravity3d", false);
+        if (box == null)
+            foreach (var needsBox in new[] { "trigger3d", "body3d", "gravity3d" })
+                if (f.Has(needsBox)) throw f.Error(needsBox, "needs a \"box3d\" (the prop's 3D shape)");
+        var children = new List<PropObject>();
+        foreach (var c in f.List("children", MaxPropChildren, required: false))
+        {
+            if (depth >= MaxPropDepth) throw c.Error($"props nest at most {MaxPropDepth} deep");
+            children.Add(ReadProp(c, depth + 1));
+        }
+        var behaviours = Props.BehaviourList.Read(f);
+        if (behaviours.TapCount > 0 && tap == null) throw f.Error("onTap", "needs a \"tapArea\" [w, h] for the player to tap");
+        if (depth > 1)
+        {
+            string? kind = f.Has("kind") ? f.Text("kind") : null;
+            if (kind != null && kind != "prop") throw f.Error("kind", "a prop's children are props");
+            f.CheckUnknown();
+        }
+        return new PropObject(f.Path, name, picture, at, angle, new Vector2(flip ? -scale : scale, scale), order, tint, active, tag,
+            line, lineWidth, tap, box, trigger, body, gravity, children) { Behaviours = behaviours };
+    }
+
+    private static Vector2 Positive(DataFields f, string field)
+    {
+        Vector2 v = f.Point(field);
+        if (v.X < 0.05f || v.Y < 0.05f || v.X > 100f || v.Y > 100f) throw f.Error(field, "expected a size [w, h], each from 0.05 to 100");
+        return v;
+    }
+
+    // names that behaviours may point at: every prop's, and the tapped or free wheel's and the crate's
+    private static void CheckBehaviourNames(List<LevelObject> objects, DataDocument file)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in objects.OfType<PropObject>())
+            foreach (var n in p.Names())
+                if (!names.Add(n)) throw file.Error(p.Where + ".name", $"two props are named {DataFields.Quote(n)}; behaviours find props by name");
+        foreach (var w in objects.OfType<WheelObject>()) names.Add(w.Simple ? "SimpleWheel" : "Wheel");
+        if (objects.OfType<BoxObject>().Any()) names.Add("Box");
+        foreach (var o in objects) Check(o);
+
+        void Check(LevelObject o)
+        {
+            o.Behaviours.CheckReferences(names.Contains);
+            if (o is PropObject p) foreach (var c in p.Children) Check(c);
+        }
     }
 
     private static Vector2 Size(DataFields f) => new(f.Number("w", min: 0.05f, max: 100f), f.Number("h", min: 0.05f, max: 100f));
