@@ -65,7 +65,7 @@ public static class LevelBuilder
     {
         var go = scene.Create(p.Name, parent);
         go.transform.localPosition = new Vector3(p.Position, 0f);
-        go.transform.localRotation = MathUtil.RotationZ(p.Angle);
+        go.transform.localRotation = MathUtil.FromEuler(new Vector3(p.Tilt, p.Angle));
         go.transform.localScale = new Vector3(p.Scale, 1f);
         go.layer = GameLayers.Props;
         go.tag = p.Tag;

@@ -111,10 +111,12 @@ public static class LevelReader
         var line = f.Points("line", 2, 64, required: false);
         // a line's points are level coordinates, so it stays put when it turns into a body
         if (line.Count > 0)
-            foreach (var placed in new[] { "at", "angle", "scale" })
+            foreach (var placed in new[] { "at", "angle", "scale", "tilt" })
                 if (f.Has(placed)) throw f.Error(placed, "a prop with a \"line\" sits at the level's origin; give its points in level coordinates");
         Vector2 at = f.Point("at", Vector2.Zero);
         float angle = f.Number("angle", 0f, -360f, 360f);
+        Vector2 tilt = f.Point("tilt", Vector2.Zero);
+        if (MathF.Abs(tilt.X) > 360f || MathF.Abs(tilt.Y) > 360f) throw f.Error("tilt", "expected turns [x, y] from -360 to 360 degrees");
         float scale = f.Number("scale", 1f, 0.05f, 20f);
         bool flip = f.Bool("flip", false);
         int order = f.Integer("order", -20, -100, 100);
@@ -145,7 +147,7 @@ public static class LevelReader
             f.CheckUnknown();
         }
         return new PropObject(f.Path, name, picture, at, angle, new Vector2(flip ? -scale : scale, scale), order, tint, active, tag,
-            line, lineWidth, tap, box, trigger, body, gravity, children) { Behaviours = behaviours };
+            line, lineWidth, tap, box, trigger, body, gravity, tilt, children) { Behaviours = behaviours };
     }
 
     private static Vector2 Positive(DataFields f, string field)

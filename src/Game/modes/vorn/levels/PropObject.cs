@@ -11,7 +11,7 @@ public enum PropBody { None, Kinematic, Dynamic }
 /// </summary>
 public sealed record PropObject(string Where, string Name, string? Picture, Vector2 Position, float Angle, Vector2 Scale, int Order,
     Platform.Color? Tint, bool Active, string Tag, IReadOnlyList<Vector2> Line, float LineWidth, Vector2? TapArea,
-    Vector2? Box3D, bool Trigger3D, PropBody Body3D, bool Gravity3D, IReadOnlyList<PropObject> Children) : LevelObject(Where)
+    Vector2? Box3D, bool Trigger3D, PropBody Body3D, bool Gravity3D, Vector2 Tilt, IReadOnlyList<PropObject> Children) : LevelObject(Where)
 {
     /// <summary>This prop's name and its children's, all the way down.</summary>
     public IEnumerable<string> Names() => Children.SelectMany(c => c.Names()).Prepend(Name);
