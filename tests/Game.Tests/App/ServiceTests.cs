@@ -1,6 +1,7 @@
 using Inkfall.Game.Ads;
 using Inkfall.Game.Analytics;
 using Inkfall.Game.App;
+using Inkfall.Game.Props;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Tests.App;
@@ -17,11 +18,14 @@ public sealed class ServiceTests
         using var game = new GameFixture(scene: "Splash");
         game.Step();
         var sound = SoundManagerVorn.instance;
+        var clips = SoundManagerOld.Instance;
         var firstAds = MediationManager.instance;
         game.Engine.SceneManager.LoadScene("Splash");
         game.Step(2);
         Assert.Same(sound, SoundManagerVorn.instance);
         Assert.Equal(1, Live<SoundManagerVorn>(game));
+        Assert.Same(clips, SoundManagerOld.Instance);
+        Assert.Equal(1, Live<SoundManagerOld>(game));
         Assert.Equal(1, Live<AnalyticsMediator>(game));
         Assert.Equal(1, game.LinesContaining("Done_Initialization"));
         // the ads manager and the event bridge keep their second copy, unregistered, in the scene
