@@ -276,8 +276,9 @@ public sealed class BehaviourList
         var names = Strings(f, field, min, max);
         for (int i = 0; i < names.Count; i++)
         {
-            string name = names[i], path = $"{field}[{i}]";
-            refs.Add((name, () => f.Error(path, $"no object named {DataFields.Quote(name)} in this level")));
+            string name = names[i];
+            int at = i;
+            refs.Add((name, () => f.Error(field, at, $"no object named {DataFields.Quote(name)} in this level")));
         }
         return names;
     }
@@ -287,7 +288,7 @@ public sealed class BehaviourList
         var names = Strings(f, field, 1, MaxNames);
         for (int i = 0; i < names.Count; i++)
             if (!PropPictures.Names.Contains(names[i]))
-                throw f.Error($"{field}[{i}]", $"unknown picture {DataFields.Quote(names[i])} (pictures: {string.Join(", ", PropPictures.Names)})");
+                throw f.Error(field, i, $"unknown picture {DataFields.Quote(names[i])} (pictures: {string.Join(", ", PropPictures.Names)})");
         return names;
     }
 

@@ -6,6 +6,7 @@ namespace Inkfall.Game.Props;
 /// <summary>
 /// Walls the visible screen in on its first frame: four invisible 2D boxes, <see cref="colDepth"/> thick, that
 /// touch the screen's edges from outside around the main camera. They do not follow later camera moves.
+/// The walls take this object's layer, so a scene chooses what they hold in.
 /// </summary>
 public sealed class ScreenBorder : Behaviour
 {
@@ -42,6 +43,7 @@ public sealed class ScreenBorder : Behaviour
     private Transform Wall(string wallName)
     {
         var go = gameObject.Scene.Create(wallName, transform);
+        go.layer = gameObject.layer;
         go.AddComponent<BoxCollider2D>();
         return go.transform;
     }

@@ -43,6 +43,9 @@ public sealed class DataFields
     /// <summary>An error at one of this object's fields.</summary>
     public DataFileException Error(string name, string reason) => Document.Error(Field(name), reason);
 
+    /// <summary>An error at one entry of one of this object's list fields ("Faces[1]").</summary>
+    public DataFileException Error(string name, int index, string reason) => Document.Error($"{Field(name)}[{index}]", reason);
+
     /// <summary>An error at this object as a whole.</summary>
     public DataFileException Error(string reason) => Document.Error(Path.Length == 0 ? Top : Path, reason);
 
