@@ -218,9 +218,8 @@ public sealed class BehaviourList
     private static Action<GameObject, Func<string, GameObject>> ReadGates(DataFields f, List<(string, Func<DataFileException>)> refs)
     {
         string gate1 = Name(f, "Gate1", refs), gate2 = Name(f, "Gate2", refs);
-        // open rotations are turns about z in degrees, counter-clockwise, as every angle of a level file
-        Quaternion open1 = MathUtil.RotationZ(f.Number("Gate1_rotation", min: -360f, max: 360f));
-        Quaternion open2 = MathUtil.RotationZ(f.Number("Gate2_rotation", min: -360f, max: 360f));
+        // open rotations are Euler angles [x, y, z] in degrees: a gate swings about y, its hinge
+        Quaternion open1 = Euler(f, "Gate1_rotation"), open2 = Euler(f, "Gate2_rotation");
         float speed = f.Number("speed", min: 0f, max: 1000f);
         bool openGates = f.Bool("openGates", true), closeGates = f.Bool("closeGates", false);
         return (go, find) =>
@@ -230,6 +229,12 @@ public sealed class BehaviourList
             b.Gate1_rotation = open1; b.Gate2_rotation = open2;
             b.speed = speed; b.openGates = openGates; b.closeGates = closeGates;
         };
+    }
+
+    private static Quaternion Euler(DataFields f, string field)
+    {
+        float[] e = f.Numbers(field, 3, -360f, 360f);
+        return MathUtil.FromEuler(new Vector3(e[0], e[1], e[2]));
     }
 
     private static readonly string[] TweenKinds = ["localMove", "move", "scale", "rotate", "fade"];

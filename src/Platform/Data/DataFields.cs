@@ -166,6 +166,16 @@ public sealed class DataFields
         return list;
     }
 
+    /// <summary>Exactly <paramref name="count"/> numbers [a, b, ...], each from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public float[] Numbers(string name, int count, float min, float max)
+    {
+        var v = Get(name, true)!.Value;
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != count) throw Error(name, $"expected a list of {count} numbers, got {Got(v)}");
+        var result = new float[count];
+        for (int i = 0; i < count; i++) result[i] = NumberOf(v[i], $"{Field(name)}[{i}]", min, max);
+        return result;
+    }
+
     /// <summary>A list of <paramref name="minCount"/> to <paramref name="maxCount"/> strings, each at most <paramref name="maxLength"/> characters.</summary>
     public List<string> Strings(string name, int minCount, int maxCount, int maxLength = int.MaxValue, bool required = true)
     {

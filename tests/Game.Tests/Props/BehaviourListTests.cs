@@ -35,7 +35,8 @@ public class BehaviourListTests
         { With("""{ "type": "ShowOutLine", "highColor": "orange" }"""), "objects[2].behaviours[0].highColor", "expected a colour \"#RRGGBB\"" },
         { With("""{ "type": "ChangeDragPos", "Pos": "Wheel" }"""), "objects[2].behaviours[0].Pos", "no object named \"Wheel\"" },
         { With("""{ "type": "CameraOrbit", "distanceMin": 5, "distanceMax": 3 }"""), "objects[2].behaviours[0].distanceMax", "must not be below distanceMin" },
-        { With("""{ "type": "openTheGates", "Gate1": "Face", "Gate2": "Blink", "Gate1_rotation": 90, "speed": 1 }"""), "objects[2].behaviours[0].Gate2_rotation", "required field is missing" },
+        { With("""{ "type": "openTheGates", "Gate1": "Face", "Gate2": "Blink", "Gate1_rotation": [0, 90, 0], "speed": 1 }"""), "objects[2].behaviours[0].Gate2_rotation", "required field is missing" },
+        { With("""{ "type": "openTheGates", "Gate1": "Face", "Gate2": "Blink", "Gate1_rotation": 90, "Gate2_rotation": [0, 90, 0], "speed": 1 }"""), "objects[2].behaviours[0].Gate1_rotation", "expected a list of 3 numbers" },
         { With("""{ "type": "TweenAnimation", "animationType": "spin" }"""), "objects[2].behaviours[0].animationType", "expected one of" },
         { With("""{ "type": "SoundManagerOld", "WinSound": "fanfare" }"""), "objects[2].behaviours[0].WinSound", "expected one of" },
         { """{ "kind": "ground", "at": [0, -8], "w": 11, "h": 4, "behaviours": [ { "type": "SelfDestruct", "when": 1 } ] }""", "objects[2].behaviours[0].when", "unknown field" },
@@ -78,7 +79,7 @@ public class BehaviourListTests
                 { "type": "ChangeFace", "time1": 2, "time2": 0.2, "Faces": ["Face", "Blink"] },
                 { "type": "ShowCurrent", "objectsToActivate": ["Twinkle"], "sprites": ["star"], "activationTime": 1, "maxObjectsToActivate": 1 },
                 { "type": "ShowOutLine", "highColor": "#FFB40080", "duration": 0.5 },
-                { "type": "openTheGates", "Gate1": "Gate1", "Gate2": "Gate2", "Gate1_rotation": 80, "Gate2_rotation": -80, "speed": 2 }
+                { "type": "openTheGates", "Gate1": "Gate1", "Gate2": "Gate2", "Gate1_rotation": [0, 80, 0], "Gate2_rotation": [0, -80, 0], "speed": 2 }
               ],
               "onTap": [ { "call": "ShakeCamera" }, { "call": "PlayOneShotSounds", "clip": "ButtonClickSound", "Delay": 0.2 }, { "call": "AddRBFunc", "on": "Vine" } ] },
             { "kind": "prop", "name": "Mover", "behaviours": [
@@ -118,7 +119,7 @@ public class BehaviourListTests
         Assert.Equal(Color.Hex("#FFB40080"), pulse.highColor);
         var gates = root.GetComponent<openTheGates>()!;
         Assert.Equal((2f, "Gate2"), (gates.speed, gates.Gate2!.name));
-        Assert.True(MathUtil.RotationEquals(gates.Gate1_rotation, MathUtil.RotationZ(80)));
+        Assert.True(MathUtil.RotationEquals(gates.Gate1_rotation, MathUtil.FromEuler(new Vector3(0, 80, 0))));
         var bud = game.Engine.AllObjects().First(o => o.name == "Bud");
         Assert.NotNull(bud.GetComponent<ShowIntro>());
         Assert.Equal(30f, bud.GetComponent<DeactivateThis>()!.Wait);
