@@ -124,6 +124,7 @@ public sealed partial class Physics
                 c.syncedPosition = p; c.syncedRotation = q;
                 c.ownBody.Position = p;           // moving a static body wakes what rests on it
                 c.ownBody.Orientation = Quaternion.Normalize(q);
+                triggers.Wake(c);                 // and what sleeps in or around it as a trigger pair, which Jitter keeps no contact for
             }
         }
         if (c.hostRigidbody != null && c.hostRigidbody.destroyed) { MarkDirty(c); return; }

@@ -51,6 +51,17 @@ internal sealed class TriggerFilter : INarrowPhaseFilter
         Emit(pending);
     }
 
+    /// <summary>Wakes the bodies paired with a fixed collider that game code moved, so a kept pair is tested again.</summary>
+    public void Wake(Collider moved)
+    {
+        foreach (var (_, p) in before)
+        {
+            Collider other = p.trigger == moved ? p.other : p.other == moved ? p.trigger : null!;
+            if (other is { registered: true, host: { IsValid: true } body } && body.MotionType != Jitter2.Dynamics.MotionType.Static)
+                body.SetActivationState(true);
+        }
+    }
+
     /// <summary>Ends the pairs of a collider that leaves the world; a rebuild keeps them for the next step to judge.</summary>
     public void Drop(Collider c, bool suppress, List<ContactEvent3D> pending)
     {
