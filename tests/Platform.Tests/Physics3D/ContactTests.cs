@@ -35,6 +35,21 @@ public class ContactTests
     }
 
     [Fact]
+    public void a_trigger_zone_moved_off_a_sleeping_body_wakes_it_and_reports_the_exit()
+    {
+        using var w = new World3D();
+        var zone = w.StaticBox(new Vector3(0, 3, 0), new Vector3(2, 1, 2), trigger: true, name: "zone");
+        var zoneLog = zone.AddComponent<ContactLog3D>();
+        var seed = w.Box(new Vector3(0, 3, 0), 0.4f, name: "seed");
+        seed.useGravity = false;
+        w.Run(250);
+        Assert.True(seed.IsSleeping());
+        zone.transform.position = new Vector3(0, 6, 0);
+        w.Run(2);
+        Assert.Equal(new[] { "trigger enter seed", "trigger exit seed" }, zoneLog.Events);
+    }
+
+    [Fact]
     public void landing_reports_the_other_object_a_contact_point_and_the_impact_speed_to_each_side()
     {
         using var w = new World3D();
