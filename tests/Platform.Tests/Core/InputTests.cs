@@ -183,4 +183,29 @@ public sealed class InputTests
         var back = engine.MainCamera!.ScreenToWorldPoint(new Vector3(f.PointerPosition, 0));
         Assert.Equal(new Vector3(0, 5, 0), back);
     }
+
+    [Fact]
+    public void the_mouse_axes_read_this_frames_motion_y_up_and_the_wheel_and_the_secondary_button_is_button_one()
+    {
+        using var engine = new Engine();
+        var input = new FrameInput { PointerPosition = new Vector2(100, 100) };
+        engine.Step(input, 1 / 60f);
+        input.PointerPosition = new Vector2(130, 80);
+        input.SecondaryHeld = true;
+        input.Scroll = 2f;
+        engine.Step(input, 1 / 60f);
+        Assert.Equal((3f, 2f, 0.2f), (engine.Input.GetAxis("Mouse X"), engine.Input.GetAxis("Mouse Y"), engine.Input.GetAxis("Mouse ScrollWheel")), new AxisComparer());
+        Assert.True(engine.Input.GetMouseButton(1));
+        Assert.False(engine.Input.GetMouseButton(0));
+        input.ClearEdges();
+        engine.Step(input, 1 / 60f);
+        Assert.Equal((0f, 0f, 0f), (engine.Input.GetAxis("Mouse X"), engine.Input.GetAxis("Mouse Y"), engine.Input.GetAxis("Mouse ScrollWheel")), new AxisComparer());
+    }
+
+    private sealed class AxisComparer : IEqualityComparer<(float, float, float)>
+    {
+        public bool Equals((float, float, float) a, (float, float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 1e-4f && MathF.Abs(a.Item2 - b.Item2) < 1e-4f && MathF.Abs(a.Item3 - b.Item3) < 1e-4f;
+        public int GetHashCode((float, float, float) v) => 0;
+    }
 }
