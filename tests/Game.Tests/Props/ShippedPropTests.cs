@@ -64,6 +64,7 @@ public class ShippedPropTests
         game.Input.PointerHeld = false;
         game.Input.PointerReleased = true;
         game.Step();
+        Assert.Same(cam.GetComponent<CameraShake>(), CameraShake.instance);
         Assert.True(CameraShake.instance!.isShaking);
         Assert.Contains("emoji", game.Engine.Audio.History.Skip(heard));
         Assert.False(Find(game, "BellGlow").activeSelf);
