@@ -41,6 +41,7 @@ public class BehaviourListTests
         { With("""{ "type": "SoundManagerOld", "WinSound": "fanfare" }"""), "objects[2].behaviours[0].WinSound", "expected one of" },
         { """{ "kind": "ground", "at": [0, -8], "w": 11, "h": 4, "behaviours": [ { "type": "SelfDestruct", "when": 1 } ] }""", "objects[2].behaviours[0].when", "unknown field" },
         { """{ "kind": "prop", "name": "Bell", "onTap": [ { "call": "ShakeCamera" } ] }""", "objects[2].onTap", "needs a \"tapArea\"" },
+        { """{ "kind": "ground", "at": [0, -8], "w": 11, "h": 4, "onTap": [ { "call": "ShakeCamera" } ] }""", "objects[2].onTap", "only a prop" },
         { """{ "kind": "prop", "name": "Bell", "tapArea": [1, 1], "onTap": [ { "call": "Ring" } ] }""", "objects[2].onTap[0].call", "expected one of" },
         { """{ "kind": "prop", "name": "Bell", "tapArea": [1, 1], "onTap": [ { "call": "AddRBFunc", "on": "Vine" } ] }""", "objects[2].onTap[0].on", "no object named \"Vine\"" },
         { """{ "kind": "prop", "name": "Sun" }""", "objects[2].name", "two props are named \"Sun\"" },

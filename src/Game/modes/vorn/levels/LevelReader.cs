@@ -98,7 +98,12 @@ public static class LevelReader
         };
         if (result is BoxObject { Move: BoxMove.MoveBoxUpDown } && !f.Has("targetDown"))
             throw f.Error("targetDown", "required field is missing (a \"moveBoxUpDown\" box returns there)");
-        if (result is not PropObject) result = result with { Behaviours = Props.BehaviourList.Read(f) };
+        if (result is not PropObject)
+        {
+            result = result with { Behaviours = Props.BehaviourList.Read(f) };
+            // a tap on a piece would also be a tap on the play: only props take taps
+            if (result.Behaviours.TapCount > 0) throw f.Error("onTap", "only a prop (with a \"tapArea\") takes taps");
+        }
         f.CheckUnknown();
         return result;
     }
