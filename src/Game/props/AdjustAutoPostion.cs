@@ -10,7 +10,13 @@ public sealed class AdjustAutoPostion : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Position)) return;
-        if (GetComponent<Rigidbody>() is { } body) body.isKinematic = true;
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            body.isKinematic = true;
+            // a kinematic body here moves by the velocity it keeps: held in the slot, it keeps none
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+        }
         transform.localPosition = Vector3.Zero;
     }
 

@@ -137,9 +137,15 @@ public class DragAndFollowTests
         var body = piece.AddComponent<Rigidbody>();
         body.useGravity = false;
         var snap = piece.AddComponent<AdjustAutoPostion>();
+        body.velocity = new Vector3(0, -3, 0);
         w.Step(3);
         Assert.Equal(snaps, body.isKinematic);
         Assert.Equal(snaps, piece.transform.localPosition == Vector3.Zero);
+        if (snaps)
+        {
+            w.Run(0.5f);
+            Assert.Equal(Vector3.Zero, piece.transform.localPosition);
+        }
         snap.waittoDrag();
         Assert.Equal(2f, body.drag);
     }

@@ -31,6 +31,8 @@ public class ShippedPropTests
         game.RunUntil(() => glide.Isreached, 6f);
         game.RunUntil(() => seed.GetComponent<Rigidbody>()!.isKinematic, 4f);
         Assert.Equal(Vector3.Zero, seed.transform.localPosition);
+        // and it stays planted there
+        game.Run(2f);
         Assert.Equal(slot.transform.position, seed.transform.position);
     }
 
