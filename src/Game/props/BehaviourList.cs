@@ -172,7 +172,7 @@ public sealed class BehaviourList
             case nameof(ShowOutLine):
             {
                 string? sprite = f.Has("sprite") ? Name(f, "sprite", refs) : null;
-                Color high = ColorOf(f, "highColor", null);
+                Color high = ColorOf(f, "highColor");
                 float duration = f.Number("duration", 1f, 0.01f, 3600f);
                 return (go, find) =>
                 {
@@ -306,9 +306,8 @@ public sealed class BehaviourList
     }
 
     /// <summary>A colour "#RRGGBB" or "#RRGGBBAA".</summary>
-    internal static Color ColorOf(DataFields f, string field, Color? fallback)
+    public static Color ColorOf(DataFields f, string field)
     {
-        if (!f.Has(field) && fallback is Color c) { f.Text(field, ""); return c; }
         string text = f.Text(field, maxLength: 9);
         bool ok = text.Length is 7 or 9 && text[0] == '#' && text.Skip(1).All(char.IsAsciiHexDigit);
         if (!ok) throw f.Error(field, $"expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", got {DataFields.Quote(text)}");

@@ -125,7 +125,7 @@ public static class LevelReader
         float scale = f.Number("scale", 1f, 0.05f, 20f);
         bool flip = f.Bool("flip", false);
         int order = f.Integer("order", -20, -100, 100);
-        Color? tint = f.Has("color") ? Props.BehaviourList.ColorOf(f, "color", null) : null;
+        Color? tint = f.Has("color") ? Props.BehaviourList.ColorOf(f, "color") : null;
         bool active = f.Bool("active", true);
         string tag = f.Choice("tag", "Untagged", PropTags);
         float lineWidth = f.Number("lineWidth", 0.12f, 0.01f, 2f);
