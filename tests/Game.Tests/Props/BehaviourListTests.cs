@@ -44,7 +44,7 @@ public class BehaviourListTests
         { """{ "kind": "ground", "at": [0, -8], "w": 11, "h": 4, "onTap": [ { "call": "ShakeCamera" } ] }""", "objects[2].onTap", "only a prop" },
         { """{ "kind": "prop", "name": "Bell", "tapArea": [1, 1], "onTap": [ { "call": "Ring" } ] }""", "objects[2].onTap[0].call", "expected one of" },
         { """{ "kind": "prop", "name": "Bell", "tapArea": [1, 1], "onTap": [ { "call": "AddRBFunc", "on": "Vine" } ] }""", "objects[2].onTap[0].on", "no object named \"Vine\"" },
-        { """{ "kind": "prop", "name": "Sun" }""", "objects[2].name", "two props are named \"Sun\"" },
+        { """{ "kind": "prop", "name": "Sun" }""", "objects[2].name", "the name \"Sun\" is taken" },
         { """{ "kind": "prop", "name": "Seed", "body3d": "dynamic" }""", "objects[2].body3d", "needs a \"box3d\"" },
         { """{ "kind": "prop", "name": "Vine", "line": [[0, 0], [1, 1]], "at": [1, 1] }""", "objects[2].at", "sits at the level's origin" },
         { """{ "kind": "prop", "name": "Thing", "picture": "planet" }""", "objects[2].picture", "expected one of" },

@@ -166,11 +166,11 @@ public static class LevelReader
     private static void CheckBehaviourNames(List<LevelObject> objects, DataDocument file)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var p in objects.OfType<PropObject>())
-            foreach (var n in p.Names())
-                if (!names.Add(n)) throw file.Error(p.Where + ".name", $"two props are named {DataFields.Quote(n)}; behaviours find props by name");
         foreach (var w in objects.OfType<WheelObject>()) names.Add(w.Simple ? "SimpleWheel" : "Wheel");
         if (objects.OfType<BoxObject>().Any()) names.Add("Box");
+        foreach (var p in objects.OfType<PropObject>())
+            foreach (var n in p.Names())
+                if (!names.Add(n)) throw file.Error(p.Where + ".name", $"the name {DataFields.Quote(n)} is taken; behaviours find objects by name");
         foreach (var o in objects) Check(o);
 
         void Check(LevelObject o)
