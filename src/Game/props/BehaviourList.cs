@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using Inkfall.Game.Art;
 using Inkfall.Platform;
 
 namespace Inkfall.Game.Props;
