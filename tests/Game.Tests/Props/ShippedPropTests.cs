@@ -76,4 +76,17 @@ public class ShippedPropTests
         Assert.InRange(garland.transform.position.Y, -7.5f, -5.5f);
         Assert.Equal(Vector3.Zero, cam.transform.localPosition with { Z = 0 });
     }
+
+    [Fact]
+    public void level_twenty_with_its_3d_props_plays_the_same_twice_down_to_every_body()
+    {
+        var level = LevelReader.Load(Path.Combine(LevelSet.ShippedRoot, "designed", "020.json"));
+        IReadOnlyList<string>? first = null, second = null;
+        var a = LevelPlaythrough.PlaySolution(level, atEnd: e => first = LevelPlaythrough.Snapshot(e));
+        var b = LevelPlaythrough.PlaySolution(level, atEnd: e => second = LevelPlaythrough.Snapshot(e));
+        Assert.True(a.Won, a.Report());
+        Assert.Equal(a.Seconds, b.Seconds);
+        Assert.Contains(first!, s => s.StartsWith("Seed", StringComparison.Ordinal));
+        Assert.Equal(first, second);
+    }
 }
