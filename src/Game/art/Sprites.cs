@@ -123,10 +123,8 @@ public static class Sprites
     {
         CheckSkin(skin);
         string name = $"pieces_{skin}_{(friend ? "friend" : "enemy")}";
-        return Pieces.GetOrAdd(name, n => new Lazy<IReadOnlyList<CharacterPiece>>(() => CharacterArt.Pieces(n, skin, friend))).Value;
+        return SpriteCache.Get(name, () => CharacterArt.Pieces(name, skin, friend));
     }
-
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<IReadOnlyList<CharacterPiece>>> Pieces = new();
 
     private static void CheckSkin(int skin)
     {
