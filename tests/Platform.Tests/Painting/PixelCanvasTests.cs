@@ -21,10 +21,11 @@ public class PixelCanvasTests
         // the edge runs through the middle of pixel 30 on the centre row
         float edge = c.GetPixel(30, 19).a;
         Assert.InRange(edge, 0.2f, 0.8f);
-        // the covered area matches pi r^2 to within a fraction of the perimeter
+        // the covered area matches pi r^2 to within a fraction of the perimeter (Skia flattens curves a little
+        // inside the edge, about a tenth of a pixel; a straight edge is exact, see below)
         float area = 0;
         for (int y = 0; y < 40; y++) for (int x = 0; x < 40; x++) area += c.GetPixel(x, y).a;
-        Assert.InRange(area, MathF.PI * 110.25f - 3, MathF.PI * 110.25f + 3);
+        Assert.InRange(area, MathF.PI * 110.25f - 0.15f * MathF.Tau * 10.5f, MathF.PI * 110.25f + 3);
     }
 
     [Fact]
@@ -49,10 +50,10 @@ public class PixelCanvasTests
         Assert.Equal(1f, star.GetPixel(20, 20).a, 3);
         Assert.Equal(0f, star.GetPixel(2, 38).a, 3);
 
-        // a half-pixel-aligned edge gives exactly half coverage
+        // a half-pixel-aligned edge gives half coverage (to Skia's coverage steps of 1/256)
         var half = new PixelCanvas(4, 4);
         half.FillPolygon([new(0, 0), new(1.5f, 0), new(1.5f, 4), new(0, 4)], Red);
-        Assert.Equal(0.5f, half.GetPixel(1, 2).a, 3);
+        Assert.Equal(0.5f, half.GetPixel(1, 2).a, 2);
     }
 
     [Fact]
@@ -61,7 +62,7 @@ public class PixelCanvasTests
         var c = new PixelCanvas(10, 10);
         c.FillPolygon([new(-30, -5), new(5.5f, -5), new(5.5f, 30), new(-30, 30)], Red);
         Assert.Equal(1f, c.GetPixel(0, 0).a, 3);
-        Assert.Equal(0.5f, c.GetPixel(5, 9).a, 3);
+        Assert.Equal(0.5f, c.GetPixel(5, 9).a, 2);
         Assert.Equal(0f, c.GetPixel(7, 5).a, 3);
     }
 
@@ -118,7 +119,7 @@ public class PixelCanvasTests
         Assert.Equal(1f, line.GetPixel(20, 10).a, 3);
         Assert.Equal(1f, line.GetPixel(8, 10).a, 3);   // inside the round cap
         Assert.Equal(0f, line.GetPixel(20, 15).a, 3);
-        Assert.Equal(0f, line.GetPixel(7, 7).a, 3);    // corner outside the round cap
+        Assert.InRange(line.GetPixel(7, 7).a, 0f, 0.15f); // the round cap only grazes this pixel's corner
 
         var ring = new PixelCanvas(40, 40);
         ring.Fill(Shape.Ring(new Vector2(20, 20), 15, 10), Red);
@@ -189,17 +190,20 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void a_png_round_trips_its_header_and_size()
+    public void a_png_round_trips_its_size_and_straight_alpha_pixels()
     {
         var c = new PixelCanvas(3, 2);
         c.Clear(Red);
+        c.Fill(Shape.Rect(1, 0, 2, 2), new Color(0f, 0.5f, 1f, 0.5f));
+        byte[] rgba = c.ToRgba();
         using var ms = new MemoryStream();
-        PngWriter.Write(c.ToRgba(), 3, 2, ms);
+        PngFile.Write(rgba, 3, 2, ms);
         byte[] b = ms.ToArray();
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, b[..4]);
-        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(b, 12, 4));
-        Assert.Equal(3, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(b.AsSpan(16)));
-        Assert.Equal(2, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(b.AsSpan(20)));
-        Assert.Equal("IEND", System.Text.Encoding.ASCII.GetString(b, b.Length - 8, 4));
+
+        using var decoded = SkiaSharp.SKBitmap.Decode(b, new SkiaSharp.SKImageInfo(3, 2, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        Assert.Equal((3, 2), (decoded.Width, decoded.Height));
+        Assert.Equal(rgba, decoded.Bytes);
+        Assert.Throws<ArgumentException>(() => PngFile.Write(rgba, 4, 2, new MemoryStream()));
     }
 }
