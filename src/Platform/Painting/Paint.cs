@@ -16,11 +16,12 @@ public sealed class Paint
 
     private readonly Kind kind;
     private readonly Color solid;
-    private readonly SKShader? shader;
+    private readonly Lazy<SKShader>? shader;
 
     private Paint(Color solid) { kind = Kind.Solid; this.solid = solid; }
 
-    private Paint(Kind kind, SKShader shader) { this.kind = kind; this.shader = shader; }
+    /// <summary>The shader is made when something is first painted with it.</summary>
+    private Paint(Kind kind, Func<SKShader> shader) { this.kind = kind; this.shader = new Lazy<SKShader>(shader, LazyThreadSafetyMode.ExecutionAndPublication); }
 
     public static Paint Solid(Color c) => new(c);
 
@@ -33,7 +34,7 @@ public sealed class Paint
     {
         if ((to - from).LengthSquared() < 1e-8f) throw new ArgumentException("a linear gradient needs two distinct points");
         var (at, colors) = Stops(stops);
-        return new Paint(Kind.Linear, SKShader.CreateLinearGradient(new SKPoint(from.X, from.Y), new SKPoint(to.X, to.Y), colors, SKColorSpace.CreateSrgb(), at, SKShaderTileMode.Clamp));
+        return new Paint(Kind.Linear, () => SKShader.CreateLinearGradient(new SKPoint(from.X, from.Y), new SKPoint(to.X, to.Y), colors, SKColorSpace.CreateSrgb(), at, SKShaderTileMode.Clamp));
     }
 
     public static Paint Radial(Vector2 centre, float radius, Color inner, Color outer) => Radial(centre, radius, (0f, inner), (1f, outer));
@@ -42,7 +43,7 @@ public sealed class Paint
     {
         if (!(radius > 0)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "a radial gradient needs a positive radius");
         var (at, colors) = Stops(stops);
-        return new Paint(Kind.Radial, SKShader.CreateRadialGradient(new SKPoint(centre.X, centre.Y), radius, colors, SKColorSpace.CreateSrgb(), at, SKShaderTileMode.Clamp));
+        return new Paint(Kind.Radial, () => SKShader.CreateRadialGradient(new SKPoint(centre.X, centre.Y), radius, colors, SKColorSpace.CreateSrgb(), at, SKShaderTileMode.Clamp));
     }
 
     internal bool IsSolid => kind == Kind.Solid;
@@ -51,7 +52,7 @@ public sealed class Paint
     internal SKPaint ToSkia()
     {
         var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
-        if (shader != null) p.Shader = shader;
+        if (shader != null) p.Shader = shader.Value;
         else p.ColorF = ToSkia(solid);
         return p;
     }

@@ -7,43 +7,45 @@ namespace Inkfall.Platform.Painting;
 
 /// <summary>
 /// A painter for making sprites, over Skia. Coordinates are pixels, x right and y down, (0, 0) the top-left
-/// corner of the top-left pixel; drawing is anti-aliased "over" blending. It records what it is told to
-/// draw and only makes pixels when asked (<see cref="GetPixel"/>, <see cref="ToRgba"/>), and a sprite made
-/// with <see cref="ToSprite"/> is painted the first time its pixels are read: a run that never shows a
-/// picture never pays for it. Pixels are painted premultiplied in half floats and handed out as
-/// straight-alpha RGBA8, row 0 at the top.
+/// corner of the top-left pixel; drawing is anti-aliased "over" blending. It notes what it is told to draw and
+/// only makes paths and pixels when asked (<see cref="GetPixel"/>, <see cref="ToRgba"/>), and a sprite made
+/// with <see cref="ToSprite"/> is painted the first time its pixels are read: a run that never shows a picture
+/// never pays for it. Pixels are painted premultiplied in half floats and handed out as straight-alpha RGBA8,
+/// row 0 at the top, read back by Skia straight into the sprite's array.
 /// </summary>
 public sealed class PixelCanvas
 {
     /// <summary>Half floats keep thin translucent layers and soft shadows from banding before the final RGBA8.</summary>
     private const SKColorType WorkingColour = SKColorType.RgbaF16;
 
-    /// <summary>The recording behind each sprite made here that has not been painted yet, so drawing it into another canvas stays a recording.</summary>
-    private static readonly ConditionalWeakTable<Sprite, SKPicture> Unpainted = new();
+    /// <summary>What each sprite made here that has not been painted yet will draw, so drawing it into another canvas stays a note.</summary>
+    private static readonly ConditionalWeakTable<Sprite, Action<SKCanvas>[]> Unpainted = new();
 
-    private SKPictureRecorder? recorder;
+    private readonly List<Action<SKCanvas>> notes = new();
     private SKSurface? surface;
-    private SKCanvas canvas = null!;
 
     public PixelCanvas(int width, int height)
     {
         if (width <= 0 || height <= 0 || (long)width * height > 16_777_216)
             throw new ArgumentOutOfRangeException(nameof(width), $"canvas size {width}x{height} must be positive and at most 16 megapixels");
         Width = width; Height = height;
-        Record(null);
     }
 
     public int Width { get; }
     public int Height { get; }
 
     /// <summary>Sets every pixel, ignoring what was there.</summary>
-    public void Clear(Color c) => canvas.Clear(Painting.Paint.ToSkia(c));
+    public void Clear(Color c)
+    {
+        SKColorF colour = Painting.Paint.ToSkia(c);
+        Draw(k => k.Clear(colour));
+    }
 
-    public void Fill(Shape shape, Paint paint)
+    public void Fill(Shape shape, Paint paint) => Draw(k =>
     {
         using var p = paint.ToSkia();
-        canvas.DrawPath(shape.SkPath, p);
-    }
+        k.DrawPath(shape.SkPath, p);
+    });
 
     /// <summary>Paints a band of <paramref name="width"/> pixels centred on the shape's edge.</summary>
     public void Stroke(Shape shape, float width, Paint paint) => Fill(shape.Outline(width), paint);
@@ -64,14 +66,17 @@ public sealed class PixelCanvas
     /// </summary>
     public void DropShadow(Shape shape, Vector2 offset, float blur = 3f, float opacity = 0.15f)
     {
-        using var p = new SKPaint { IsAntialias = true, ColorF = new SKColorF(0, 0, 0, Math.Clamp(opacity, 0f, 1f)) };
-        // the spread of three box blurs of radius r, which is what "blur" meant before it was a true gaussian
-        float b = MathF.Max(0f, blur);
-        if (b > 0) p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, MathF.Sqrt(b * (b + 1f)));
-        canvas.Save();
-        canvas.Translate(offset.X, offset.Y);
-        canvas.DrawPath(shape.SkPath, p);
-        canvas.Restore();
+        float alpha = Math.Clamp(opacity, 0f, 1f), b = MathF.Max(0f, blur);
+        Draw(k =>
+        {
+            using var p = new SKPaint { IsAntialias = true, ColorF = new SKColorF(0, 0, 0, alpha) };
+            // the spread of three box blurs of radius b, which is what "blur" meant before it was a true gaussian
+            if (b > 0) p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, MathF.Sqrt(b * (b + 1f)));
+            k.Save();
+            k.Translate(offset.X, offset.Y);
+            k.DrawPath(shape.SkPath, p);
+            k.Restore();
+        });
     }
 
     /// <summary>The usual drop shadow: a few pixels down, 15 % black.</summary>
@@ -94,31 +99,44 @@ public sealed class PixelCanvas
     /// <summary>Draws a sprite's pixels with their top-left at (x, y), blended over.</summary>
     public void DrawSprite(Sprite sprite, int x, int y)
     {
-        if (Unpainted.TryGetValue(sprite, out var picture) && !sprite.IsPainted)
+        if (!sprite.IsPainted && Unpainted.TryGetValue(sprite, out var drawn))
         {
-            canvas.DrawPicture(picture, x, y);
+            Draw(k =>
+            {
+                k.SaveLayer();
+                k.Translate(x, y);
+                foreach (var d in drawn) d(k);
+                k.Restore();
+            });
             return;
         }
-        using var image = Image(sprite.Rgba, sprite.Width, sprite.Height);
-        canvas.DrawImage(image, x, y, new SKSamplingOptions(SKFilterMode.Nearest), null);
+        Draw(k =>
+        {
+            using var image = Image(sprite.Rgba, sprite.Width, sprite.Height);
+            k.DrawImage(image, x, y, new SKSamplingOptions(SKFilterMode.Nearest), null);
+        });
     }
 
     /// <summary>Draws what <paramref name="source"/> holds so far with its top-left at <paramref name="at"/>, blended over.</summary>
     public void DrawCanvas(PixelCanvas source, Vector2 at) => DrawCanvas(source, Vector2.Zero, 0f, at);
 
     /// <summary>
-    /// Draws <paramref name="source"/> turned by <paramref name="degrees"/> (clockwise on screen) about its point
-    /// <paramref name="pivot"/>, which lands on <paramref name="to"/> here. The turn is exact: the shapes are turned, not their pixels.
+    /// Draws what <paramref name="source"/> holds so far turned by <paramref name="degrees"/> (clockwise on screen)
+    /// about its point <paramref name="pivot"/>, which lands on <paramref name="to"/> here. The turn is exact: the
+    /// shapes are turned, not their pixels. Drawn in a layer of its own, so it blends as one picture.
     /// </summary>
     public void DrawCanvas(PixelCanvas source, Vector2 pivot, float degrees, Vector2 to)
     {
-        SKPicture picture = source.Snapshot();
-        canvas.Save();
-        canvas.Translate(to.X, to.Y);
-        if (degrees != 0) canvas.RotateDegrees(degrees);
-        canvas.Translate(-pivot.X, -pivot.Y);
-        canvas.DrawPicture(picture);
-        canvas.Restore();
+        Action<SKCanvas>[] drawn = source.Notes();
+        Draw(k =>
+        {
+            k.SaveLayer();
+            k.Translate(to.X, to.Y);
+            if (degrees != 0) k.RotateDegrees(degrees);
+            k.Translate(-pivot.X, -pivot.Y);
+            foreach (var d in drawn) d(k);
+            k.Restore();
+        });
     }
 
     /// <summary>Straight-alpha colour of one pixel.</summary>
@@ -147,65 +165,53 @@ public sealed class PixelCanvas
     public Sprite ToSprite(string name, float pixelsPerUnit, Vector2? pivot = null)
     {
         if (!(pixelsPerUnit > 0)) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), pixelsPerUnit, $"sprite '{name}' needs positive pixels per unit");
-        if (surface != null)
-            return new Sprite(name, Width, Height, ToRgba(), pixelsPerUnit, pivot);
-        SKPicture picture = Snapshot();
+        if (surface != null) return new Sprite(name, Width, Height, ToRgba(), pixelsPerUnit, pivot);
+        Action<SKCanvas>[] drawn = Notes();
         int w = Width, h = Height;
         Sprite? sprite = null;
         sprite = new Sprite(name, w, h, () =>
         {
-            byte[] px = PaintNow(picture, w, h);
+            byte[] px = PaintNow(drawn, w, h);
             Unpainted.Remove(sprite!);
             return px;
         }, pixelsPerUnit, pivot);
-        Unpainted.AddOrUpdate(sprite, picture);
+        Unpainted.AddOrUpdate(sprite, drawn);
         return sprite;
     }
 
-    /// <summary>Pixels of <paramref name="picture"/> as straight-alpha RGBA8, painted now.</summary>
-    private static byte[] PaintNow(SKPicture picture, int w, int h)
+    private void Draw(Action<SKCanvas> draw)
+    {
+        if (surface != null) draw(surface.Canvas);
+        else notes.Add(draw);
+    }
+
+    /// <summary>What was drawn so far (pixels already painted are drawn as an image).</summary>
+    private Action<SKCanvas>[] Notes()
+    {
+        if (surface == null) return notes.ToArray();
+        SKImage image = surface.Snapshot();
+        return [k => k.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), null)];
+    }
+
+    /// <summary>Pixels of what <paramref name="drawn"/> draws as straight-alpha RGBA8, painted now.</summary>
+    private static byte[] PaintNow(Action<SKCanvas>[] drawn, int w, int h)
     {
         using var s = NewSurface(w, h);
-        s.Canvas.DrawPicture(picture);
+        foreach (var d in drawn) d(s.Canvas);
         var bytes = new byte[w * h * 4];
         Read(s, bytes, w, h);
         return bytes;
     }
 
-    /// <summary>What is drawn so far as a recording; drawing goes on on top of it.</summary>
-    private SKPicture Snapshot()
-    {
-        if (surface != null)
-        {
-            var rec = new SKPictureRecorder();
-            using (var image = surface.Snapshot()) rec.BeginRecording(new SKRect(0, 0, Width, Height)).DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), null);
-            return rec.EndRecording();
-        }
-        SKPicture picture = recorder!.EndRecording();
-        recorder.Dispose();
-        Record(picture);
-        return picture;
-    }
-
-    private void Record(SKPicture? under)
-    {
-        recorder = new SKPictureRecorder();
-        canvas = recorder.BeginRecording(new SKRect(0, 0, Width, Height));
-        if (under != null) canvas.DrawPicture(under);
-    }
-
-    /// <summary>The pixels, painted now if they were only recorded; from here on drawing goes straight to them.</summary>
+    /// <summary>The pixels, painted now if they were only noted; from here on drawing goes straight to them.</summary>
     private SKSurface Pixels()
     {
         if (surface != null) return surface;
-        SKPicture picture = recorder!.EndRecording();
-        recorder.Dispose();
-        recorder = null;
-        surface = NewSurface(Width, Height);
-        surface.Canvas.DrawPicture(picture);
-        picture.Dispose();
-        canvas = surface.Canvas;
-        return surface;
+        var s = NewSurface(Width, Height);
+        foreach (var d in notes) d(s.Canvas);
+        notes.Clear();
+        surface = s;
+        return s;
     }
 
     private static SKSurface NewSurface(int w, int h) =>

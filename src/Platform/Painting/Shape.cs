@@ -7,28 +7,29 @@ namespace Inkfall.Platform.Painting;
 /// A 2D region in canvas pixels (x right, y down) for <see cref="PixelCanvas"/>: a filled Skia path (nonzero
 /// winding). Thick lines, arcs, outlines and grown shapes are stroked into fill paths with round caps and joins,
 /// and combinations go through Skia's path operations, so every shape can be combined with every other.
-/// Shapes are immutable.
+/// Shapes are immutable, and their paths are made only when something is painted with them: arguments are
+/// checked at once, the geometry waits.
 /// </summary>
 public sealed class Shape
 {
-    private readonly SKPath path;
+    private readonly Lazy<SKPath> path;
 
-    private Shape(SKPath path) => this.path = path;
+    private Shape(Func<SKPath> make) => path = new Lazy<SKPath>(make, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>The path itself; never change it.</summary>
-    internal SKPath SkPath => path;
+    /// <summary>The path itself, made now if it was not yet; never change it.</summary>
+    internal SKPath SkPath => path.Value;
 
     /// <summary>Pixel box the shape lies in (not counting anti-aliasing).</summary>
-    internal SKRect Bounds => path.TightBounds;
+    internal SKRect Bounds => SkPath.TightBounds;
 
-    internal static Shape From(SKPathBuilder b) => new(b.Detach());
+    internal static Shape Later(Func<SKPath> make) => new(make);
 
-    private static Shape Build(Action<SKPathBuilder> build)
+    private static Shape Build(Action<SKPathBuilder> build) => new(() =>
     {
         using var b = new SKPathBuilder { FillType = SKPathFillType.Winding };
         build(b);
-        return From(b);
-    }
+        return b.Detach();
+    });
 
     public static Shape Circle(Vector2 centre, float radius)
     {
@@ -87,10 +88,13 @@ public sealed class Shape
         Positive(width, nameof(width));
         var pts = Points(points, "polyline");
         if (pts.Length == 1) return Circle(points[0], width / 2f);
-        using var b = new SKPathBuilder();
-        b.AddPoly(pts, closed);
-        using var line = b.Detach();
-        return Stroked(line, width);
+        return new(() =>
+        {
+            using var b = new SKPathBuilder();
+            b.AddPoly(pts, closed);
+            using var line = b.Detach();
+            return Stroked(line, width);
+        });
     }
 
     /// <summary>Thick smooth line through the points (a Catmull-Rom curve) with round caps.</summary>
@@ -125,28 +129,38 @@ public sealed class Shape
     {
         Positive(radius, nameof(radius)); Positive(width, nameof(width));
         if (MathF.Abs(sweepDegrees) >= 360f) return Ring(centre, radius + width / 2f, MathF.Max(0f, radius - width / 2f));
-        using var b = new SKPathBuilder();
-        b.AddArc(new SKRect(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius), startDegrees, sweepDegrees);
-        using var arc = b.Detach();
-        return Stroked(arc, width);
+        return new(() =>
+        {
+            using var b = new SKPathBuilder();
+            b.AddArc(new SKRect(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius), startDegrees, sweepDegrees);
+            using var arc = b.Detach();
+            return Stroked(arc, width);
+        });
     }
 
     /// <summary>The band of <paramref name="width"/> centred on this shape's edge.</summary>
-    public Shape Outline(float width) => Stroked(path, Positive(width, nameof(width)));
+    public Shape Outline(float width)
+    {
+        Positive(width, nameof(width));
+        return new(() => Stroked(SkPath, width));
+    }
 
     /// <summary>The shape grown (or, negative, shrunk) by <paramref name="amount"/> pixels all round, corners rounded.</summary>
     public Shape Inflate(float amount)
     {
         if (amount == 0 || !float.IsFinite(amount)) return this;
-        using var band = StrokePath(path, 2 * MathF.Abs(amount));
-        return Combine(path, band, amount > 0 ? SKPathOp.Union : SKPathOp.Difference);
+        return new(() =>
+        {
+            using var band = StrokePath(SkPath, 2 * MathF.Abs(amount));
+            return Combine(SkPath, band, amount > 0 ? SKPathOp.Union : SKPathOp.Difference);
+        });
     }
 
-    public Shape Union(Shape other) => Combine(path, other.path, SKPathOp.Union);
+    public Shape Union(Shape other) => new(() => Combine(SkPath, other.SkPath, SKPathOp.Union));
 
-    public Shape Intersect(Shape other) => Combine(path, other.path, SKPathOp.Intersect);
+    public Shape Intersect(Shape other) => new(() => Combine(SkPath, other.SkPath, SKPathOp.Intersect));
 
-    public Shape Subtract(Shape other) => Combine(path, other.path, SKPathOp.Difference);
+    public Shape Subtract(Shape other) => new(() => Combine(SkPath, other.SkPath, SKPathOp.Difference));
 
     public Shape Translate(Vector2 by) => Transformed(SKMatrix.CreateTranslation(by.X, by.Y));
 
@@ -156,21 +170,22 @@ public sealed class Shape
     /// <summary>Scaled by <paramref name="x"/> and <paramref name="y"/> about <paramref name="pivot"/>.</summary>
     public Shape Scale(float x, float y, Vector2 pivot) => Transformed(SKMatrix.CreateScale(x, y, pivot.X, pivot.Y));
 
-    private Shape Transformed(SKMatrix m)
+    private Shape Transformed(SKMatrix m) => new(() =>
     {
         var p = new SKPath();
-        path.Transform(m, p);
-        return new Shape(p);
-    }
+        SkPath.Transform(m, p);
+        return p;
+    });
 
-    internal static Shape Stroked(SKPath centreLine, float width)
+    /// <summary>The fill path of a round pen of <paramref name="width"/> along <paramref name="centreLine"/>.</summary>
+    internal static SKPath Stroked(SKPath centreLine, float width)
     {
         SKPath p = StrokePath(centreLine, width);
         // the stroker overlaps itself at joins and caps; the plain outline outlines and shrinks cleanly
         var clean = new SKPath();
-        if (!p.Simplify(clean)) { clean.Dispose(); return new Shape(p); }
+        if (!p.Simplify(clean)) { clean.Dispose(); return p; }
         p.Dispose();
-        return new Shape(clean);
+        return clean;
     }
 
     /// <summary>The region a round-capped, round-joined pen of <paramref name="width"/> covers along the path.</summary>
@@ -187,16 +202,16 @@ public sealed class Shape
         Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, IsAntialias = true,
     };
 
-    private static Shape Combine(SKPath a, SKPath b, SKPathOp op)
+    private static SKPath Combine(SKPath a, SKPath b, SKPathOp op)
     {
         var result = new SKPath();
-        if (a.Op(b, op, result)) return new Shape(result);
+        if (a.Op(b, op, result)) return result;
         result.Dispose();
         // the operation gives up only on degenerate input: fall back to what the two regions plainly give
         using var fallback = new SKPathBuilder { FillType = SKPathFillType.Winding };
         if (op == SKPathOp.Union) { fallback.AddPath(a, SKPathAddMode.Append); fallback.AddPath(b, SKPathAddMode.Append); }
         else if (op == SKPathOp.Difference) fallback.AddPath(a, SKPathAddMode.Append);
-        return From(fallback);
+        return fallback.Detach();
     }
 
     internal static SKPoint[] Points(ReadOnlySpan<Vector2> points, string what)

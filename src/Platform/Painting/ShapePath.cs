@@ -48,7 +48,8 @@ public sealed class ShapePath
     {
         Use();
         builder.Close();
-        return Shape.From(builder);
+        SKPath path = builder.Detach();
+        return Shape.Later(() => path);
     }
 
     /// <summary>The path as a thick line of <paramref name="width"/> with round caps and joins.</summary>
@@ -57,8 +58,8 @@ public sealed class ShapePath
         Shape.Positive(width, nameof(width));
         Use();
         if (closed) builder.Close();
-        using var line = builder.Detach();
-        return Shape.Stroked(line, width);
+        SKPath line = builder.Detach();
+        return Shape.Later(() => Shape.Stroked(line, width));
     }
 
     /// <summary>A Catmull-Rom curve through every point (as cubic Béziers), open or closed.</summary>
