@@ -47,6 +47,32 @@ public sealed class PixelCanvas
         k.DrawPath(shape.SkPath, p);
     });
 
+    /// <summary>
+    /// Cuts everything drawn until the returned scope is disposed to <paramref name="shape"/> (anti-aliased): one
+    /// clip for many small pieces is much cheaper than intersecting each of them with the same shape.
+    /// </summary>
+    public IDisposable ClipTo(Shape shape)
+    {
+        Draw(k =>
+        {
+            k.Save();
+            k.ClipPath(shape.SkPath, SKClipOperation.Intersect, antialias: true);
+        });
+        return new ClipScope(this);
+    }
+
+    private sealed class ClipScope(PixelCanvas canvas) : IDisposable
+    {
+        private bool done;
+
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            canvas.Draw(k => k.Restore());
+        }
+    }
+
     /// <summary>Paints a band of <paramref name="width"/> pixels centred on the shape's edge.</summary>
     public void Stroke(Shape shape, float width, Paint paint) => Fill(shape.Outline(width), paint);
 

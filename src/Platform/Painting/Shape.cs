@@ -156,6 +156,25 @@ public sealed class Shape
         });
     }
 
+    /// <summary>The union of all of <paramref name="shapes"/> in one go (cheaper than a chain of <see cref="Union"/>s); at least one.</summary>
+    public static Shape UnionOf(params ReadOnlySpan<Shape> shapes)
+    {
+        if (shapes.Length == 0) throw new ArgumentException("a union needs at least one shape", nameof(shapes));
+        if (shapes.Length == 1) return shapes[0];
+        Shape[] all = shapes.ToArray();
+        return new(() =>
+        {
+            using var ops = new SKPath.OpBuilder();
+            foreach (var s in all) ops.Add(s.SkPath, SKPathOp.Union);
+            var result = new SKPath();
+            if (ops.Resolve(result)) return result;
+            result.Dispose();
+            using var fallback = new SKPathBuilder { FillType = SKPathFillType.Winding };
+            foreach (var s in all) fallback.AddPath(s.SkPath, SKPathAddMode.Append);
+            return fallback.Detach();
+        });
+    }
+
     public Shape Union(Shape other) => new(() => Combine(SkPath, other.SkPath, SKPathOp.Union));
 
     public Shape Intersect(Shape other) => new(() => Combine(SkPath, other.SkPath, SKPathOp.Intersect));
