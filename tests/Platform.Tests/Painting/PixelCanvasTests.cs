@@ -206,4 +206,71 @@ public class PixelCanvasTests
         Assert.Equal(rgba, decoded.Bytes);
         Assert.Throws<ArgumentException>(() => PngFile.Write(rgba, 4, 2, new MemoryStream()));
     }
+
+    [Fact]
+    public void a_sprite_is_painted_when_its_pixels_are_first_read_and_then_kept()
+    {
+        var inner = new PixelCanvas(10, 10);
+        inner.Fill(Shape.Rect(0, 0, 10, 10), Red);
+        Sprite part = inner.ToSprite("part", 10);
+        var whole = new PixelCanvas(20, 10);
+        whole.DrawSprite(part, 10, 0);
+        Sprite s = whole.ToSprite("whole", 10);
+
+        // sizes are known at once; drawing an unpainted sprite into another canvas does not paint it
+        Assert.Equal(new Vector2(2, 1), s.Size);
+        Assert.False(s.IsPainted);
+        Assert.False(part.IsPainted);
+        byte[] px = s.Rgba;
+        Assert.True(s.IsPainted);
+        Assert.Same(px, s.Rgba);
+        int red = (5 * 20 + 15) * 4;
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, px[red..(red + 4)]);
+        Assert.Equal(0, px[(5 * 20 + 5) * 4 + 3]);
+        Assert.False(part.IsPainted);
+        // what the canvas holds when the sprite is made is what it shows, whatever is drawn after
+        whole.Fill(Shape.Rect(0, 0, 10, 10), Red);
+        Assert.Equal(1f, whole.GetPixel(5, 5).a, 3);
+        Assert.Equal(0, s.Rgba[(5 * 20 + 5) * 4 + 3]);
+    }
+
+    [Fact]
+    public void a_canvas_drawn_turned_lands_its_pivot_on_the_target_and_turns_clockwise()
+    {
+        // a bar pointing right from the pivot, turned 90 degrees: it points down on screen
+        var bar = new PixelCanvas(40, 40);
+        bar.Fill(Shape.Rect(20, 18, 15, 4), Red);
+        var c = new PixelCanvas(40, 40);
+        c.DrawCanvas(bar, new Vector2(20, 20), 90, new Vector2(10, 10));
+        Assert.Equal(1f, c.GetPixel(10, 20).a, 2);
+        Assert.Equal(0f, c.GetPixel(20, 10).a, 2);
+        Assert.Equal(0f, c.GetPixel(30, 20).a, 2);
+    }
+
+    [Fact]
+    public void curved_paths_unions_and_clips_cover_what_they_describe()
+    {
+        // a quadratic hump over a flat base: the control point pulls the top up to half its height
+        var c = new PixelCanvas(40, 40);
+        c.Fill(Shape.Path(new Vector2(0, 30)).QuadTo(new Vector2(20, 0), new Vector2(40, 30)).Fill(), Red);
+        Assert.Equal(1f, c.GetPixel(20, 20).a, 2);
+        Assert.Equal(0f, c.GetPixel(20, 10).a, 2);
+        Assert.Equal(0f, c.GetPixel(20, 35).a, 2);
+
+        var many = new PixelCanvas(60, 20);
+        many.Fill(Shape.UnionOf(Shape.Circle(new Vector2(10, 10), 6), Shape.Circle(new Vector2(18, 10), 6), Shape.Circle(new Vector2(50, 10), 6)), new Color(1, 0, 0, 0.5f));
+        // overlaps are one region: not darker where two circles meet
+        Assert.Equal(many.GetPixel(10, 10).a, many.GetPixel(14, 10).a, 2);
+        Assert.Equal(0f, many.GetPixel(32, 10).a, 2);
+
+        var clipped = new PixelCanvas(20, 20);
+        using (clipped.ClipTo(Shape.Rect(0, 0, 10, 20))) clipped.Fill(Shape.Rect(0, 0, 20, 20), Red);
+        clipped.Fill(Shape.Rect(15, 0, 5, 5), Red);
+        Assert.Equal(1f, clipped.GetPixel(5, 5).a, 3);
+        Assert.Equal(0f, clipped.GetPixel(12, 10).a, 3);
+        Assert.Equal(1f, clipped.GetPixel(17, 2).a, 3);
+
+        Assert.Throws<ArgumentException>(() => Shape.SmoothPolygon([new(0, 0), new(1, 1)]));
+        Assert.Throws<ArgumentException>(() => Shape.Path(new Vector2(float.NaN, 0)));
+    }
 }
