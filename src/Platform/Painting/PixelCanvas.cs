@@ -44,8 +44,21 @@ public sealed class PixelCanvas
     public void Fill(Shape shape, Paint paint) => Draw(k =>
     {
         using var p = paint.ToSkia();
-        k.DrawPath(shape.SkPath, p);
+        DrawShape(k, shape, p);
     });
+
+    private static void DrawShape(SKCanvas k, Shape shape, SKPaint p)
+    {
+        Shape.Ink ink = shape.Drawn;
+        p.Style = ink.Style;
+        if (ink.Style != SKPaintStyle.Fill)
+        {
+            p.StrokeWidth = ink.Width;
+            p.StrokeCap = SKStrokeCap.Round;
+            p.StrokeJoin = SKStrokeJoin.Round;
+        }
+        k.DrawPath(ink.Path, p);
+    }
 
     /// <summary>
     /// Cuts everything drawn until the returned scope is disposed to <paramref name="shape"/> (anti-aliased): one
@@ -100,7 +113,7 @@ public sealed class PixelCanvas
             if (b > 0) p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, MathF.Sqrt(b * (b + 1f)));
             k.Save();
             k.Translate(offset.X, offset.Y);
-            k.DrawPath(shape.SkPath, p);
+            DrawShape(k, shape, p);
             k.Restore();
         });
     }

@@ -13,16 +13,37 @@ namespace Inkfall.Platform.Painting;
 public sealed class Shape
 {
     private readonly Lazy<SKPath> path;
+    private readonly Lazy<Ink>? ink;
 
-    private Shape(Func<SKPath> make) => path = new Lazy<SKPath>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+    private Shape(Func<SKPath> make, Func<Ink>? draw = null)
+    {
+        path = new Lazy<SKPath>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+        if (draw != null) ink = new Lazy<Ink>(draw, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 
-    /// <summary>The path itself, made now if it was not yet; never change it.</summary>
+    /// <summary>
+    /// How to paint the region in one Skia draw without building its outline: a line, an outline or a grown
+    /// shape is the pen's stroke (or stroke and fill) along a simpler path, which covers exactly the same pixels.
+    /// </summary>
+    internal readonly record struct Ink(SKPath Path, SKPaintStyle Style, float Width);
+
+    /// <summary>The path itself (the region's outline), made now if it was not yet; never change it.</summary>
     internal SKPath SkPath => path.Value;
+
+    /// <summary>What to draw to paint the shape: its own ink, else its path filled.</summary>
+    internal Ink Drawn => ink?.Value ?? new Ink(SkPath, SKPaintStyle.Fill, 0f);
+
+    /// <summary>A round pen of <paramref name="width"/> along the line <paramref name="centreLine"/> makes.</summary>
+    private static Shape StrokeOf(Func<SKPath> centreLine, float width)
+    {
+        var line = new Lazy<SKPath>(centreLine, LazyThreadSafetyMode.ExecutionAndPublication);
+        return new(() => Stroked(line.Value, width), () => new Ink(line.Value, SKPaintStyle.Stroke, width));
+    }
 
     /// <summary>Pixel box the shape lies in (not counting anti-aliasing).</summary>
     internal SKRect Bounds => SkPath.TightBounds;
 
-    internal static Shape Later(Func<SKPath> make) => new(make);
+    internal static Shape Later(Func<SKPath> make, Ink? drawn = null) => drawn is Ink i ? new(make, () => i) : new(make);
 
     private static Shape Build(Action<SKPathBuilder> build) => new(() =>
     {
@@ -88,13 +109,12 @@ public sealed class Shape
         Positive(width, nameof(width));
         var pts = Points(points, "polyline");
         if (pts.Length == 1) return Circle(points[0], width / 2f);
-        return new(() =>
+        return StrokeOf(() =>
         {
             using var b = new SKPathBuilder();
             b.AddPoly(pts, closed);
-            using var line = b.Detach();
-            return Stroked(line, width);
-        });
+            return b.Detach();
+        }, width);
     }
 
     /// <summary>Thick smooth line through the points (a Catmull-Rom curve) with round caps.</summary>
@@ -129,30 +149,36 @@ public sealed class Shape
     {
         Positive(radius, nameof(radius)); Positive(width, nameof(width));
         if (MathF.Abs(sweepDegrees) >= 360f) return Ring(centre, radius + width / 2f, MathF.Max(0f, radius - width / 2f));
-        return new(() =>
+        return StrokeOf(() =>
         {
             using var b = new SKPathBuilder();
             b.AddArc(new SKRect(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius), startDegrees, sweepDegrees);
-            using var arc = b.Detach();
-            return Stroked(arc, width);
-        });
+            return b.Detach();
+        }, width);
     }
 
     /// <summary>The band of <paramref name="width"/> centred on this shape's edge.</summary>
     public Shape Outline(float width)
     {
         Positive(width, nameof(width));
-        return new(() => Stroked(SkPath, width));
+        return StrokeOf(() => SkPath, width);
     }
 
     /// <summary>The shape grown (or, negative, shrunk) by <paramref name="amount"/> pixels all round, corners rounded.</summary>
     public Shape Inflate(float amount)
     {
         if (amount == 0 || !float.IsFinite(amount)) return this;
-        return new(() =>
+        SKPath Grown()
         {
             using var band = StrokePath(SkPath, 2 * MathF.Abs(amount));
             return Combine(SkPath, band, amount > 0 ? SKPathOp.Union : SKPathOp.Difference);
+        }
+        if (amount < 0) return new(Grown);
+        // growing is the same pen made wider: a stroke widens, a filled shape is stroked and filled
+        return new(Grown, () =>
+        {
+            Ink i = Drawn;
+            return i.Style == SKPaintStyle.Fill ? new Ink(i.Path, SKPaintStyle.StrokeAndFill, 2 * amount) : i with { Width = i.Width + 2 * amount };
         });
     }
 
@@ -181,20 +207,26 @@ public sealed class Shape
 
     public Shape Subtract(Shape other) => new(() => Combine(SkPath, other.SkPath, SKPathOp.Difference));
 
-    public Shape Translate(Vector2 by) => Transformed(SKMatrix.CreateTranslation(by.X, by.Y));
+    public Shape Translate(Vector2 by) => Transformed(SKMatrix.CreateTranslation(by.X, by.Y), rigid: true);
 
     /// <summary>Rotated by <paramref name="degrees"/> (clockwise on screen) about <paramref name="pivot"/>.</summary>
-    public Shape Rotate(float degrees, Vector2 pivot) => Transformed(SKMatrix.CreateRotationDegrees(degrees, pivot.X, pivot.Y));
+    public Shape Rotate(float degrees, Vector2 pivot) => Transformed(SKMatrix.CreateRotationDegrees(degrees, pivot.X, pivot.Y), rigid: true);
 
     /// <summary>Scaled by <paramref name="x"/> and <paramref name="y"/> about <paramref name="pivot"/>.</summary>
-    public Shape Scale(float x, float y, Vector2 pivot) => Transformed(SKMatrix.CreateScale(x, y, pivot.X, pivot.Y));
+    public Shape Scale(float x, float y, Vector2 pivot) => Transformed(SKMatrix.CreateScale(x, y, pivot.X, pivot.Y), rigid: false);
 
-    private Shape Transformed(SKMatrix m) => new(() =>
+    /// <summary>The shape moved by <paramref name="m"/>; a <paramref name="rigid"/> move keeps pen widths, so it keeps the ink too.</summary>
+    private Shape Transformed(SKMatrix m, bool rigid)
     {
-        var p = new SKPath();
-        SkPath.Transform(m, p);
-        return p;
-    });
+        static SKPath Move(SKPath from, SKMatrix m)
+        {
+            var p = new SKPath();
+            from.Transform(m, p);
+            return p;
+        }
+        if (!rigid || ink == null) return new(() => Move(SkPath, m));
+        return new(() => Move(SkPath, m), () => ink.Value with { Path = Move(ink.Value.Path, m) });
+    }
 
     /// <summary>The fill path of a round pen of <paramref name="width"/> along <paramref name="centreLine"/>.</summary>
     internal static SKPath Stroked(SKPath centreLine, float width)

@@ -59,7 +59,7 @@ public sealed class ShapePath
         Use();
         if (closed) builder.Close();
         SKPath line = builder.Detach();
-        return Shape.Later(() => Shape.Stroked(line, width));
+        return Shape.Later(() => Shape.Stroked(line, width), new Shape.Ink(line, SKPaintStyle.Stroke, width));
     }
 
     /// <summary>A Catmull-Rom curve through every point (as cubic Béziers), open or closed.</summary>
