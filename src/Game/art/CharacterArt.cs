@@ -216,8 +216,8 @@ internal static class CharacterArt
                 Eye(c, eyeR, 15, 19, new Vector2(-1, 1), 4.5f);
                 Brow(c, h + new Vector2(-34, -28), h + new Vector2(-12, -36), brow);
                 Brow(c, h + new Vector2(12, -36), h + new Vector2(34, -28), brow);
-                // a small trembling mouth
-                c.Fill(Shape.Polyline([h + new Vector2(-11, 30), h + new Vector2(-6, 27), h + new Vector2(-1, 30), h + new Vector2(4, 27), h + new Vector2(9, 30)], 4.5f), Ink);
+                // a small trembling mouth, a soft wave
+                c.Fill(Shape.SmoothPolyline([h + new Vector2(-11, 30), h + new Vector2(-6, 27), h + new Vector2(-1, 30), h + new Vector2(4, 27), h + new Vector2(9, 30)], 4.5f), Ink);
                 break;
             case CharacterMood.Laugh:
                 HappyEye(c, eyeL);

@@ -18,6 +18,9 @@ internal static class SpriteCache
             return new Lazy<object>(make, LazyThreadSafetyMode.ExecutionAndPublication);
         }).Value;
 
+    /// <summary>Every picture made so far (sprites and lists of character pieces).</summary>
+    public static IEnumerable<object> MadeSoFar => Made.Values.Where(l => l.IsValueCreated).Select(l => l.Value);
+
     /// <summary>How each picture asked for so far is made, by name: the painting benchmark makes them again.</summary>
     public static IReadOnlyDictionary<string, Func<object>> Asked => Makers;
 }
