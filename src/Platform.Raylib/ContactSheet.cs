@@ -28,7 +28,7 @@ public static class ContactSheet
                 UnloadImage(picture);
                 ImageDrawText(ref sheet, pictures[i].Label, x, y + 1, FontSize, new RColor(240, 232, 220, 255));
             }
-            return ExportImage(sheet, outPath);
+            return RaylibWindow.ExportPng(sheet, outPath, opaque: true, out _);
         }
         finally
         {

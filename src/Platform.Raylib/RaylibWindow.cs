@@ -134,11 +134,30 @@ public sealed class RaylibWindow : IDisposable
             ViewRect v = Layout();
             float sx = image.Width / (float)Math.Max(1, GetScreenWidth()), sy = image.Height / (float)Math.Max(1, GetScreenHeight());
             ImageCrop(ref image, new Rectangle(MathF.Round(v.X * sx), MathF.Round(v.Y * sy), MathF.Round(v.Width * sx), MathF.Round(v.Height * sy)));
-            if (!ExportImage(image, full)) log.Error($"screenshot: {full}: could not be written");
+            if (!ExportPng(image, full, opaque: true, out string? why)) log.Error($"screenshot: {full}: could not be written ({why})");
         }
         finally
         {
             UnloadImage(image);
+        }
+    }
+
+    /// <summary>Writes an RGBA8 raylib image as a PNG through Skia's encoder; false with the reason when it cannot.</summary>
+    internal static unsafe bool ExportPng(RImage image, string path, bool opaque, out string? why)
+    {
+        why = null;
+        if (image.Width <= 0 || image.Height <= 0 || image.Data == null) { why = "the image is empty"; return false; }
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) { why = $"the image is {image.Format}, not RGBA8"; return false; }
+        try
+        {
+            using var file = File.Create(path);
+            Painting.PngFile.Write((IntPtr)image.Data, image.Width, image.Height, file, opaque);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            why = e.Message;
+            return false;
         }
     }
 

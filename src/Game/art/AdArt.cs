@@ -106,7 +106,7 @@ internal static class AdArt
         // sand and weed at the bottom
         c.Fill(Shape.Polygon(Figure.Ridge(0, 360, 360, x => 300 + MathF.Sin(x / 40f) * 10)).Intersect(icon), Color.Hex("#FFD98A"));
         foreach (float x in new[] { 60f, 300f })
-            c.Fill(Shape.Polyline([new(x, 320), new(x - 10, 280), new(x + 6, 250), new(x - 6, 215)], 12), Color.Hex("#3CCB7F"));
+            c.Fill(Shape.SmoothPolyline([new(x, 320), new(x - 10, 280), new(x + 6, 250), new(x - 6, 215)], 12), Color.Hex("#3CCB7F"));
         // bubbles of every size, each a glassy ring with a glint
         Color[] tints = [Color.Hex("#FF7EB6"), Color.Hex("#FFD23F"), Color.Hex("#9B6BFF"), Color.Hex("#3CCB7F")];
         var bubbles = new (Vector2 at, float r)[] { (new(80, 90), 36), (new(270, 80), 28), (new(300, 200), 40), (new(70, 220), 26), (new(200, 50), 18) };

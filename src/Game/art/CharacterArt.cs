@@ -57,9 +57,9 @@ internal static class CharacterArt
             if (p.Right.Layer == layer) Arm(upper, p.Right, armR.Translate(shift), look, shift);
         }
         Arms(ArmLayer.Behind);
-        upper.DrawSprite(body.ToSprite("body", 1f), Margin, Headroom);
+        upper.DrawCanvas(body, shift);
         Arms(ArmLayer.OverBody);
-        upper.DrawSprite(head.ToSprite("head", 1f), Margin, Headroom);
+        upper.DrawCanvas(head, shift);
         Arms(ArmLayer.OverHead);
 
         var c = new PixelCanvas(CanvasWidth, CanvasHeight);
@@ -68,8 +68,8 @@ internal static class CharacterArt
         Shape silhouette = (p.Tilt == 0 ? top : top.Rotate(p.Tilt, Hip)).Union(feet).Inflate(3).Translate(shift);
         c.DropShadow(silhouette, new Vector2(0, 5), 3.5f, 0.15f);
         Figure.Part(c, feet.Translate(shift), look.Body.Darker(0.2f), look.BodyEdge);
-        if (p.Tilt == 0) c.DrawSprite(upper.ToSprite("upper", 1f), 0, 0);
-        else c.DrawSprite(CanvasTurn.Rotated(upper, Hip + shift, p.Tilt, CanvasWidth, CanvasHeight, Hip + shift), 0, 0);
+        // a leaning pose turns the painted upper body about the hip, as one picture
+        c.DrawCanvas(upper, Hip + shift, p.Tilt, Hip + shift);
         return c.ToSprite(name, PixelsPerUnit, new Vector2((Centre.X + Margin) / CanvasWidth, 1f - (Centre.Y + Headroom) / CanvasHeight));
     }
 
@@ -120,7 +120,8 @@ internal static class CharacterArt
 
     private static Shape ArmShape(Vector2 shoulder, CharacterArm arm)
     {
-        Shape line = arm.Elbow is Vector2 e ? Shape.Polyline([shoulder, e, arm.Hand], 13) : Shape.Line(shoulder, arm.Hand, 13);
+        // a bent arm curves smoothly through its elbow
+        Shape line = arm.Elbow is Vector2 e ? Shape.SmoothPolyline([shoulder, e, arm.Hand], 13) : Shape.Line(shoulder, arm.Hand, 13);
         // a flexed arm gets a bicep bump halfway to the elbow
         if (arm.Gesture == HandGesture.Flex && arm.Elbow is Vector2 el) line = line.Union(Shape.Circle(Vector2.Lerp(shoulder, el, 0.55f) + new Vector2(0, -4), 10));
         return line.Union(Shape.Circle(arm.Hand, arm.Gesture is HandGesture.Open or HandGesture.Wave ? 10f : 8.5f));
@@ -215,8 +216,8 @@ internal static class CharacterArt
                 Eye(c, eyeR, 15, 19, new Vector2(-1, 1), 4.5f);
                 Brow(c, h + new Vector2(-34, -28), h + new Vector2(-12, -36), brow);
                 Brow(c, h + new Vector2(12, -36), h + new Vector2(34, -28), brow);
-                // a small trembling mouth
-                c.Fill(Shape.Polyline([h + new Vector2(-11, 30), h + new Vector2(-6, 27), h + new Vector2(-1, 30), h + new Vector2(4, 27), h + new Vector2(9, 30)], 4.5f), Ink);
+                // a small trembling mouth, a soft wave
+                c.Fill(Shape.SmoothPolyline([h + new Vector2(-11, 30), h + new Vector2(-6, 27), h + new Vector2(-1, 30), h + new Vector2(4, 27), h + new Vector2(9, 30)], 4.5f), Ink);
                 break;
             case CharacterMood.Laugh:
                 HappyEye(c, eyeL);

@@ -79,8 +79,11 @@ internal static class GroundArt
         c.Fill(body, Paint.Linear(new Vector2(0, 0), new Vector2(0, H), t.Body.Lighter(0.08f), t.Body.Darker(0.14f)));
 
         var rng = new Random(seed);
-        if (t.Blocks) Blocks(c, body, W, H, u, t, rng);
-        else Pebbles(c, body, W, H, u, t, rng);
+        using (c.ClipTo(body))
+        {
+            if (t.Blocks) Blocks(c, W, H, u, t, rng);
+            else Pebbles(c, W, H, u, t, rng);
+        }
 
         // the top: a band that follows every upward-facing edge, with a scalloped underside and a darker lip
         float g = MathF.Min(0.28f * u, H * 0.42f);
@@ -91,56 +94,61 @@ internal static class GroundArt
         c.Fill(top, Paint.Linear(new Vector2(0, 0), new Vector2(0, g * 1.3f), t.Top.Lighter(0.18f), t.Top));
         // a sunny rim along the very top
         c.Fill(body.Subtract(body.Translate(new Vector2(0, MathF.Max(2, g * 0.2f)))), t.Top.Lighter(0.45f).WithAlpha(0.8f));
-        // blades and flecks in the grass
-        for (float x = u * 0.2f; x < W; x += u * 0.45f)
-        {
-            float y = g * 0.55f + (float)rng.NextDouble() * g * 0.2f;
-            float jx = x + (float)(rng.NextDouble() - 0.5) * u * 0.15f;
-            Shape blade = Shape.Line(new Vector2(jx, y), new Vector2(jx + u * 0.04f, y - g * 0.3f), MathF.Max(1.5f, u * 0.04f));
-            c.Fill(blade.Intersect(top), t.Top.Lighter(0.35f));
-        }
+        // blades and flecks in the grass, curved a little like real ones
+        using (c.ClipTo(top))
+            for (float x = u * 0.2f; x < W; x += u * 0.45f)
+            {
+                float y = g * 0.55f + (float)rng.NextDouble() * g * 0.2f;
+                float jx = x + (float)(rng.NextDouble() - 0.5) * u * 0.15f;
+                var root = new Vector2(jx, y);
+                var tip = new Vector2(jx + u * 0.04f, y - g * 0.3f);
+                Shape blade = Shape.Path(root).QuadTo(new Vector2(jx - u * 0.01f, y - g * 0.18f), tip).Stroke(MathF.Max(1.5f, u * 0.04f));
+                c.Fill(blade, t.Top.Lighter(0.35f));
+            }
     }
 
     private static Shape Scallops(float W, float H, float u, Shape body, float g)
     {
         float r = g * 0.42f, step = MathF.Max(r * 1.6f, u * 0.28f);
-        Shape s = Shape.Circle(new Vector2(step * 0.5f, g), r);
-        for (float x = step * 1.5f; x < W + r; x += step) s = s.Union(Shape.Circle(new Vector2(x, g + (x / step % 2 < 1 ? 0 : r * 0.15f)), r));
-        return s;
+        var bumps = new List<Shape> { Shape.Circle(new Vector2(step * 0.5f, g), r) };
+        for (float x = step * 1.5f; x < W + r; x += step) bumps.Add(Shape.Circle(new Vector2(x, g + (x / step % 2 < 1 ? 0 : r * 0.15f)), r));
+        return Shape.UnionOf(bumps.ToArray());
     }
 
-    private static void Pebbles(PixelCanvas c, Shape body, float W, float H, float u, Theme t, Random rng)
+    /// <summary>Pebbles scattered over the whole slab; the caller clips them to the ground's body.</summary>
+    private static void Pebbles(PixelCanvas c, float W, float H, float u, Theme t, Random rng)
     {
         int n = (int)(W * H / (u * u) * 3) + 1;
         for (int i = 0; i < n && i < 400; i++)
         {
             var at = new Vector2((float)rng.NextDouble() * W, (float)rng.NextDouble() * H);
             float rx = u * (0.05f + (float)rng.NextDouble() * 0.07f), ry = rx * 0.7f;
-            Shape p = Shape.Ellipse(at, rx, ry).Intersect(body);
+            Shape p = Shape.Ellipse(at, rx, ry);
             bool light = i % 3 == 0;
             c.Fill(p, light ? t.Body.Lighter(0.22f) : t.Speck);
-            if (!light) c.Fill(Shape.Ellipse(at - new Vector2(rx * 0.25f, ry * 0.3f), rx * 0.45f, ry * 0.35f).Intersect(body), t.Body.Lighter(0.1f));
+            if (!light) c.Fill(Shape.Ellipse(at - new Vector2(rx * 0.25f, ry * 0.3f), rx * 0.45f, ry * 0.35f), t.Body.Lighter(0.1f));
         }
     }
 
-    private static void Blocks(PixelCanvas c, Shape body, float W, float H, float u, Theme t, Random rng)
+    /// <summary>Stone courses over the whole slab; the caller clips them to the ground's body.</summary>
+    private static void Blocks(PixelCanvas c, float W, float H, float u, Theme t, Random rng)
     {
         // staggered stone courses with soft joints and a light top edge per stone
         float rowH = u * 0.45f, stone = u * 0.8f, joint = MathF.Max(1.5f, u * 0.05f);
         int row = 0;
         for (float y = u * 0.2f; y < H; y += rowH, row++)
         {
-            c.Fill(Shape.Rect(0, y, W, joint).Intersect(body), t.Speck);
+            c.Fill(Shape.Rect(0, y, W, joint), t.Speck);
             float off = row % 2 == 0 ? 0 : stone * 0.5f;
             for (float x = off; x < W; x += stone)
-                c.Fill(Shape.Rect(x, y, joint, rowH).Intersect(body), t.Speck);
-            c.Fill(Shape.Rect(0, y + joint, W, joint * 0.8f).Intersect(body), t.Body.Lighter(0.2f).WithAlpha(0.6f));
+                c.Fill(Shape.Rect(x, y, joint, rowH), t.Speck);
+            c.Fill(Shape.Rect(0, y + joint, W, joint * 0.8f), t.Body.Lighter(0.2f).WithAlpha(0.6f));
         }
         int n = (int)(W * H / (u * u) * 2) + 1;
         for (int i = 0; i < n && i < 300; i++)
         {
             var at = new Vector2((float)rng.NextDouble() * W, (float)rng.NextDouble() * H);
-            c.Fill(Shape.Circle(at, u * (0.02f + (float)rng.NextDouble() * 0.03f)).Intersect(body), t.Body.Lighter(0.3f).WithAlpha(0.7f));
+            c.Fill(Shape.Circle(at, u * (0.02f + (float)rng.NextDouble() * 0.03f)), t.Body.Lighter(0.3f).WithAlpha(0.7f));
         }
     }
 }

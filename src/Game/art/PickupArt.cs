@@ -49,7 +49,8 @@ internal static class PickupArt
             1 => Shape.Circle(mid, 6.5f),
             _ => Shape.Polygon([new(12, 4), new(20, 18), new(4, 18)]).Inflate(1.5f).Rotate(15, mid),
         };
-        if (k >= 3 && k % 3 == 0) piece = Shape.Polyline([new(3, 14), new(8, 8), new(13, 15), new(18, 9), new(21, 12)], 4.5f);
+        // a curled paper streamer
+        if (k >= 3 && k % 3 == 0) piece = Shape.SmoothPolyline([new(3, 14), new(8, 8), new(13, 15), new(18, 9), new(21, 12)], 4.5f);
         c.Fill(piece, col);
         // a lit half so a spinning piece reads as paper, not a dot
         c.Fill(piece.Intersect(Shape.Polygon([new(0, 0), new(24, 0), new(0, 24)])), col.Lighter(0.3f));

@@ -30,8 +30,7 @@ internal static class PropArt
         // paint lying down, then stand it up: spikes point right
         var lying = new PixelCanvas(size.Height, size.Width);
         Spikes(lying, size.Height, size.Width, size.PixelsPerUnit, bothSides: true);
-        var turned = CanvasTurn.Rotated(lying, new Vector2(size.Height / 2f, size.Width / 2f), 90, size.Width, size.Height, new Vector2(size.Width / 2f, size.Height / 2f));
-        target.DrawSprite(turned, 0, 0);
+        target.DrawCanvas(lying, new Vector2(size.Height / 2f, size.Width / 2f), 90, new Vector2(size.Width / 2f, size.Height / 2f));
         return target.ToSprite(name, size.PixelsPerUnit);
     }
 

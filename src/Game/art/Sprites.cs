@@ -4,7 +4,8 @@ namespace Inkfall.Game.Art;
 
 /// <summary>
 /// Every picture in the game, painted on first use and cached: the same call always returns the same
-/// <see cref="Sprite"/> instance, from any thread. <see cref="WarmUp"/> paints them all ahead of time.
+/// <see cref="Sprite"/> instance, from any thread. A sprite's size is known at once and its pixels are painted
+/// the first time they are read (normally when it is first drawn); <see cref="WarmUp"/> paints them all ahead of time.
 /// </summary>
 public static class Sprites
 {
@@ -133,10 +134,8 @@ public static class Sprites
     {
         CheckSkin(skin);
         string name = $"pieces_{skin}_{(friend ? "friend" : "enemy")}";
-        return Pieces.GetOrAdd(name, n => new Lazy<IReadOnlyList<CharacterPiece>>(() => CharacterArt.Pieces(n, skin, friend))).Value;
+        return SpriteCache.Get(name, () => CharacterArt.Pieces(name, skin, friend));
     }
-
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<IReadOnlyList<CharacterPiece>>> Pieces = new();
 
     private static void CheckSkin(int skin)
     {
@@ -257,5 +256,11 @@ public static class Sprites
                 jobs.Add(() => CharacterPieces(k, g));
             }
         Parallel.ForEach(jobs, j => j());
+        // sprites paint their pixels on first read: read them all now
+        Parallel.ForEach(SpriteCache.MadeSoFar.ToArray(), made =>
+        {
+            if (made is Sprite s) _ = s.Rgba;
+            else if (made is IReadOnlyList<CharacterPiece> pieces) foreach (var p in pieces) _ = p.Sprite.Rgba;
+        });
     }
 }

@@ -1,28 +1,29 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
+using SkiaSharp;
 
 namespace Inkfall.Platform.Painting;
 
 /// <summary>
-/// What a shape is filled with: a solid colour or a linear/radial gradient in canvas pixels. Gradients are
-/// interpolated in premultiplied space so a fade to transparent does not darken; beyond the ends they clamp.
+/// What a shape is filled with: a solid colour or a linear/radial gradient in canvas pixels (a Skia shader).
+/// Gradients blend as if premultiplied, so a fade to transparent does not darken; beyond the ends they clamp.
 /// </summary>
 public sealed class Paint
 {
     private enum Kind { Solid, Linear, Radial }
 
+    /// <summary>Extra stops between two of different opacity, so Skia's straight-colour blend follows the premultiplied one.</summary>
+    private const int Steps = 8;
+
     private readonly Kind kind;
-    private readonly Vector2 origin, axis;
-    private readonly float scale;
-    private readonly float[] at;
-    private readonly Vector4[] colors;
+    private readonly Color solid;
+    private readonly Lazy<SKShader>? shader;
 
-    private Paint(Kind kind, Vector2 origin, Vector2 axis, float scale, float[] at, Vector4[] colors)
-    {
-        this.kind = kind; this.origin = origin; this.axis = axis; this.scale = scale; this.at = at; this.colors = colors;
-    }
+    private Paint(Color solid) { kind = Kind.Solid; this.solid = solid; }
 
-    public static Paint Solid(Color c) => new(Kind.Solid, default, default, 0, [0f], [Premultiply(c)]);
+    /// <summary>The shader is made when something is first painted with it.</summary>
+    private Paint(Kind kind, Func<SKShader> shader) { this.kind = kind; this.shader = new Lazy<SKShader>(shader, LazyThreadSafetyMode.ExecutionAndPublication); }
+
+    public static Paint Solid(Color c) => new(c);
 
     public static implicit operator Paint(Color c) => Solid(c);
 
@@ -31,11 +32,9 @@ public sealed class Paint
     /// <summary>Stops are (position 0..1 along from→to, colour), in increasing order.</summary>
     public static Paint Linear(Vector2 from, Vector2 to, params (float at, Color color)[] stops)
     {
-        Vector2 d = to - from;
-        float len2 = d.LengthSquared();
-        if (len2 < 1e-8f) throw new ArgumentException("a linear gradient needs two distinct points");
-        var (a, c) = Stops(stops);
-        return new Paint(Kind.Linear, from, d / len2, 0, a, c);
+        if ((to - from).LengthSquared() < 1e-8f) throw new ArgumentException("a linear gradient needs two distinct points");
+        var (at, colors) = Stops(stops);
+        return new Paint(Kind.Linear, () => SKShader.CreateLinearGradient(new SKPoint(from.X, from.Y), new SKPoint(to.X, to.Y), colors, SKColorSpace.CreateSrgb(), at, SKShaderTileMode.Clamp));
     }
 
     public static Paint Radial(Vector2 centre, float radius, Color inner, Color outer) => Radial(centre, radius, (0f, inner), (1f, outer));
@@ -43,41 +42,62 @@ public sealed class Paint
     public static Paint Radial(Vector2 centre, float radius, params (float at, Color color)[] stops)
     {
         if (!(radius > 0)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "a radial gradient needs a positive radius");
-        var (a, c) = Stops(stops);
-        return new Paint(Kind.Radial, centre, default, 1f / radius, a, c);
+        var (at, colors) = Stops(stops);
+        return new Paint(Kind.Radial, () => SKShader.CreateRadialGradient(new SKPoint(centre.X, centre.Y), radius, colors, SKColorSpace.CreateSrgb(), at, SKShaderTileMode.Clamp));
     }
 
     internal bool IsSolid => kind == Kind.Solid;
 
-    /// <summary>Premultiplied colour at a pixel centre.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal Vector4 Sample(Vector2 p)
+    /// <summary>A fill paint for Skia (anti-aliased); the caller disposes it.</summary>
+    internal SKPaint ToSkia()
     {
-        if (kind == Kind.Solid) return colors[0];
-        float t = kind == Kind.Linear ? Vector2.Dot(p - origin, axis) : Vector2.Distance(p, origin) * scale;
-        if (t <= at[0]) return colors[0];
-        int last = at.Length - 1;
-        if (t >= at[last]) return colors[last];
-        int i = 1;
-        while (at[i] < t) i++;
-        float span = at[i] - at[i - 1];
-        float f = span <= 0 ? 1f : (t - at[i - 1]) / span;
-        return Vector4.Lerp(colors[i - 1], colors[i], f);
+        var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
+        if (shader != null) p.Shader = shader.Value;
+        else p.ColorF = ToSkia(solid);
+        return p;
     }
 
-    internal static Vector4 Premultiply(Color c) => new(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
+    internal static SKColorF ToSkia(Color c) => new(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), Math.Clamp(c.a, 0f, 1f));
 
-    private static (float[], Vector4[]) Stops((float at, Color color)[] stops)
+    private static (float[], SKColorF[]) Stops((float at, Color color)[] stops)
     {
         if (stops.Length == 0) throw new ArgumentException("a gradient needs at least one stop");
-        var a = new float[stops.Length];
-        var c = new Vector4[stops.Length];
-        for (int i = 0; i < stops.Length; i++)
+        for (int i = 1; i < stops.Length; i++)
+            if (stops[i].at < stops[i - 1].at) throw new ArgumentException($"gradient stop {i} at {stops[i].at} comes before the previous one");
+        var at = new List<float>();
+        var colors = new List<SKColorF>();
+        void Add(float t, Vector4 premultiplied)
         {
-            if (i > 0 && stops[i].at < stops[i - 1].at) throw new ArgumentException($"gradient stop {i} at {stops[i].at} comes before the previous one");
-            a[i] = stops[i].at;
-            c[i] = Premultiply(stops[i].color);
+            float a = premultiplied.W;
+            at.Add(Math.Clamp(t, 0f, 1f));
+            colors.Add(a <= 0 ? new SKColorF(0, 0, 0, 0) : new SKColorF(premultiplied.X / a, premultiplied.Y / a, premultiplied.Z / a, a));
         }
-        return (a, c);
+        Add(stops[0].at, Premultiply(stops[0].color));
+        for (int i = 1; i < stops.Length; i++)
+        {
+            Vector4 a = Premultiply(stops[i - 1].color), b = Premultiply(stops[i].color);
+            // blending straight colours toward a transparent stop would drag in its (invisible) colour: step through
+            // the premultiplied blend instead; a fully transparent end takes the colour of its visible neighbour
+            int steps = MathF.Abs(a.W - b.W) > 1e-3f ? Steps : 1;
+            for (int k = 1; k <= steps; k++)
+            {
+                float f = k / (float)steps;
+                Add(stops[i - 1].at + (stops[i].at - stops[i - 1].at) * f, Vector4.Lerp(a, b, f));
+            }
+        }
+        // a transparent stop shows no colour of its own: give it its neighbour's, so the blend toward it keeps the hue
+        for (int i = 0; i < colors.Count; i++)
+        {
+            if (colors[i].Alpha > 0) continue;
+            int j = i > 0 && colors[i - 1].Alpha > 0 ? i - 1 : i + 1 < colors.Count && colors[i + 1].Alpha > 0 ? i + 1 : -1;
+            if (j >= 0) colors[i] = colors[j].WithAlpha(0);
+        }
+        return (at.ToArray(), colors.ToArray());
+    }
+
+    private static Vector4 Premultiply(Color c)
+    {
+        float a = Math.Clamp(c.a, 0f, 1f);
+        return new(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
     }
 }

@@ -129,6 +129,20 @@ public class SpritesTests
     }
 
     [Fact]
+    public void warming_up_paints_every_picture_ahead_and_reading_pixels_from_many_threads_paints_once()
+    {
+        Sprites.WarmUp();
+        Assert.True(Sprites.Coin.IsPainted);
+        Assert.True(Sprites.Character(3, true, CharacterMood.Laugh).IsPainted);
+        Assert.All(Sprites.CharacterPieces(1, false), p => Assert.True(p.Sprite.IsPainted));
+
+        var rope = Sprites.NeckRope(1.37f);
+        var seen = new System.Collections.Concurrent.ConcurrentBag<byte[]>();
+        Parallel.For(0, 16, _ => seen.Add(rope.Rgba));
+        Assert.Single(seen.Distinct());
+    }
+
+    [Fact]
     public void palette_colours_match_the_art_direction()
     {
         Assert.Equal(Color.Hex("#8FD3FF"), Palette.SkyTop);

@@ -110,8 +110,10 @@ public class PropTests
     // Pinned: a change to physics, the frame loop or the level's build shows here even when it plays the
     // same twice. When a change of behaviour is meant, check the level still plays well and take the new value.
     [Theory]
-    [InlineData("designed/001.json", "7718057434E91812")]
-    [InlineData("designed/065.json", "794D7DA06466D4F2")]
+    // (taken again when sprites came to be painted by Skia: the broken feet are cropped to their painted
+    // pixels, which Skia's exact edges make 2 px narrower; only those pieces moved, by under 0.001 units)
+    [InlineData("designed/001.json", "7F40F4F836F374BE")]
+    [InlineData("designed/065.json", "7F70F7213D646492")]
     public void a_shipped_solution_ends_with_every_body_where_it_always_has(string file, string golden)
     {
         var level = LevelReader.Load(Path.Combine(LevelSet.ShippedRoot, file));

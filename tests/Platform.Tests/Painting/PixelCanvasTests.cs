@@ -21,10 +21,11 @@ public class PixelCanvasTests
         // the edge runs through the middle of pixel 30 on the centre row
         float edge = c.GetPixel(30, 19).a;
         Assert.InRange(edge, 0.2f, 0.8f);
-        // the covered area matches pi r^2 to within a fraction of the perimeter
+        // the covered area matches pi r^2 to within a fraction of the perimeter (Skia flattens curves a little
+        // inside the edge, about a tenth of a pixel; a straight edge is exact, see below)
         float area = 0;
         for (int y = 0; y < 40; y++) for (int x = 0; x < 40; x++) area += c.GetPixel(x, y).a;
-        Assert.InRange(area, MathF.PI * 110.25f - 3, MathF.PI * 110.25f + 3);
+        Assert.InRange(area, MathF.PI * 110.25f - 0.15f * MathF.Tau * 10.5f, MathF.PI * 110.25f + 3);
     }
 
     [Fact]
@@ -49,10 +50,10 @@ public class PixelCanvasTests
         Assert.Equal(1f, star.GetPixel(20, 20).a, 3);
         Assert.Equal(0f, star.GetPixel(2, 38).a, 3);
 
-        // a half-pixel-aligned edge gives exactly half coverage
+        // a half-pixel-aligned edge gives half coverage (to Skia's coverage steps of 1/256)
         var half = new PixelCanvas(4, 4);
         half.FillPolygon([new(0, 0), new(1.5f, 0), new(1.5f, 4), new(0, 4)], Red);
-        Assert.Equal(0.5f, half.GetPixel(1, 2).a, 3);
+        Assert.Equal(0.5f, half.GetPixel(1, 2).a, 2);
     }
 
     [Fact]
@@ -61,7 +62,7 @@ public class PixelCanvasTests
         var c = new PixelCanvas(10, 10);
         c.FillPolygon([new(-30, -5), new(5.5f, -5), new(5.5f, 30), new(-30, 30)], Red);
         Assert.Equal(1f, c.GetPixel(0, 0).a, 3);
-        Assert.Equal(0.5f, c.GetPixel(5, 9).a, 3);
+        Assert.Equal(0.5f, c.GetPixel(5, 9).a, 2);
         Assert.Equal(0f, c.GetPixel(7, 5).a, 3);
     }
 
@@ -118,7 +119,7 @@ public class PixelCanvasTests
         Assert.Equal(1f, line.GetPixel(20, 10).a, 3);
         Assert.Equal(1f, line.GetPixel(8, 10).a, 3);   // inside the round cap
         Assert.Equal(0f, line.GetPixel(20, 15).a, 3);
-        Assert.Equal(0f, line.GetPixel(7, 7).a, 3);    // corner outside the round cap
+        Assert.InRange(line.GetPixel(7, 7).a, 0f, 0.15f); // the round cap only grazes this pixel's corner
 
         var ring = new PixelCanvas(40, 40);
         ring.Fill(Shape.Ring(new Vector2(20, 20), 15, 10), Red);
@@ -189,17 +190,87 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void a_png_round_trips_its_header_and_size()
+    public void a_png_round_trips_its_size_and_straight_alpha_pixels()
     {
         var c = new PixelCanvas(3, 2);
         c.Clear(Red);
+        c.Fill(Shape.Rect(1, 0, 2, 2), new Color(0f, 0.5f, 1f, 0.5f));
+        byte[] rgba = c.ToRgba();
         using var ms = new MemoryStream();
-        PngWriter.Write(c.ToRgba(), 3, 2, ms);
+        PngFile.Write(rgba, 3, 2, ms);
         byte[] b = ms.ToArray();
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, b[..4]);
-        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(b, 12, 4));
-        Assert.Equal(3, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(b.AsSpan(16)));
-        Assert.Equal(2, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(b.AsSpan(20)));
-        Assert.Equal("IEND", System.Text.Encoding.ASCII.GetString(b, b.Length - 8, 4));
+
+        using var decoded = SkiaSharp.SKBitmap.Decode(b, new SkiaSharp.SKImageInfo(3, 2, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        Assert.Equal((3, 2), (decoded.Width, decoded.Height));
+        Assert.Equal(rgba, decoded.Bytes);
+        Assert.Throws<ArgumentException>(() => PngFile.Write(rgba, 4, 2, new MemoryStream()));
+    }
+
+    [Fact]
+    public void a_sprite_is_painted_when_its_pixels_are_first_read_and_then_kept()
+    {
+        var inner = new PixelCanvas(10, 10);
+        inner.Fill(Shape.Rect(0, 0, 10, 10), Red);
+        Sprite part = inner.ToSprite("part", 10);
+        var whole = new PixelCanvas(20, 10);
+        whole.DrawSprite(part, 10, 0);
+        Sprite s = whole.ToSprite("whole", 10);
+
+        // sizes are known at once; drawing an unpainted sprite into another canvas does not paint it
+        Assert.Equal(new Vector2(2, 1), s.Size);
+        Assert.False(s.IsPainted);
+        Assert.False(part.IsPainted);
+        byte[] px = s.Rgba;
+        Assert.True(s.IsPainted);
+        Assert.Same(px, s.Rgba);
+        int red = (5 * 20 + 15) * 4;
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, px[red..(red + 4)]);
+        Assert.Equal(0, px[(5 * 20 + 5) * 4 + 3]);
+        Assert.False(part.IsPainted);
+        // what the canvas holds when the sprite is made is what it shows, whatever is drawn after
+        whole.Fill(Shape.Rect(0, 0, 10, 10), Red);
+        Assert.Equal(1f, whole.GetPixel(5, 5).a, 3);
+        Assert.Equal(0, s.Rgba[(5 * 20 + 5) * 4 + 3]);
+    }
+
+    [Fact]
+    public void a_canvas_drawn_turned_lands_its_pivot_on_the_target_and_turns_clockwise()
+    {
+        // a bar pointing right from the pivot, turned 90 degrees: it points down on screen
+        var bar = new PixelCanvas(40, 40);
+        bar.Fill(Shape.Rect(20, 18, 15, 4), Red);
+        var c = new PixelCanvas(40, 40);
+        c.DrawCanvas(bar, new Vector2(20, 20), 90, new Vector2(10, 10));
+        Assert.Equal(1f, c.GetPixel(10, 20).a, 2);
+        Assert.Equal(0f, c.GetPixel(20, 10).a, 2);
+        Assert.Equal(0f, c.GetPixel(30, 20).a, 2);
+    }
+
+    [Fact]
+    public void curved_paths_unions_and_clips_cover_what_they_describe()
+    {
+        // a quadratic hump over a flat base: the control point pulls the top up to half its height
+        var c = new PixelCanvas(40, 40);
+        c.Fill(Shape.Path(new Vector2(0, 30)).QuadTo(new Vector2(20, 0), new Vector2(40, 30)).Fill(), Red);
+        Assert.Equal(1f, c.GetPixel(20, 20).a, 2);
+        Assert.Equal(0f, c.GetPixel(20, 10).a, 2);
+        Assert.Equal(0f, c.GetPixel(20, 35).a, 2);
+
+        var many = new PixelCanvas(60, 20);
+        many.Fill(Shape.UnionOf(Shape.Circle(new Vector2(10, 10), 6), Shape.Circle(new Vector2(18, 10), 6), Shape.Circle(new Vector2(50, 10), 6)), new Color(1, 0, 0, 0.5f));
+        // overlaps are one region: not darker where two circles meet
+        Assert.Equal(many.GetPixel(10, 10).a, many.GetPixel(14, 10).a, 2);
+        Assert.Equal(0f, many.GetPixel(32, 10).a, 2);
+
+        var clipped = new PixelCanvas(20, 20);
+        using (clipped.ClipTo(Shape.Rect(0, 0, 10, 20))) clipped.Fill(Shape.Rect(0, 0, 20, 20), Red);
+        clipped.Fill(Shape.Rect(15, 0, 5, 5), Red);
+        Assert.Equal(1f, clipped.GetPixel(5, 5).a, 3);
+        Assert.Equal(0f, clipped.GetPixel(12, 10).a, 3);
+        Assert.Equal(1f, clipped.GetPixel(17, 2).a, 3);
+
+        Assert.Throws<ArgumentException>(() => Shape.SmoothPolygon([new(0, 0), new(1, 1)]));
+        Assert.Throws<ArgumentException>(() => Shape.Path(new Vector2(float.NaN, 0)));
     }
 }
