@@ -1,0 +1,206 @@
+using System.Numerics;
+using Inkfall.Platform;
+
+namespace Inkfall.Game.Kits.Rope;
+
+/// <summary>
+/// A physical rope from <see cref="start"/> to <see cref="end"/>: a chain of <see cref="RopePiece"/> objects,
+/// each a small round 2D body on <see cref="pieceLayer"/>, so the rope lies around whatever that layer collides
+/// with. Between pieces the rope stretches to at most <see cref="pieceLength"/>; it never pushes them apart.
+/// <para>
+/// Length rule: the rope is reeled at the start. Whenever the path from the start through the pieces to the end
+/// is more than half a piece longer than the rope, one piece is paid out at the start; whenever it is more than
+/// one and a half pieces shorter, the first piece is wound back in. Once <see cref="maxPieces"/> are out the reel
+/// is empty and the rope holds the end: the end is pulled back like one more piece, so the rope is never longer
+/// than about (<see cref="maxPieces"/> + 1) × <see cref="pieceLength"/>.
+/// </para>
+/// The rope lives in the 2D world, wherever the scene lays it (<see cref="Physics2D.plane"/>); its ends are read
+/// and the end is written through that plane. Every <see cref="LineRenderer"/> on the rope's object is drawn
+/// through the start, the pieces and the end.
+/// </summary>
+public sealed class Rope : Behaviour, IFixedUpdatable, ILateUpdatable
+{
+    public Transform? start;
+    public Transform? end;
+    /// <summary>World units between neighbouring pieces when the rope is taut. Default 0.25.</summary>
+    public float pieceLength = 0.25f;
+    public float pieceRadius = 0.08f;
+    public int maxPieces = 60;
+    public int pieceLayer;
+    public string pieceTag = "Untagged";
+    /// <summary>The rope holds the end once the reel is empty (else the end may pull it out of shape).</summary>
+    public bool holdsEnd = true;
+    public int solverIterations = 10;
+    /// <summary>How fast pieces may move, units per second; a rope pulled harder than this lags rather than tunnels.</summary>
+    public float maxPieceSpeed = 12f;
+    /// <summary>Units per second the rope winds in after <see cref="ReelIn"/>.</summary>
+    public float reelSpeed = 9f;
+
+    private readonly List<RopePiece> pieces = new();
+    private Vector2[] solve = new Vector2[64];
+    private LineRenderer[] lines = [];
+    private Template? pieceTemplate;
+    private bool reeling;
+    private int made;
+
+    public IReadOnlyList<RopePiece> Pieces => pieces;
+    /// <summary>Every piece is out: the rope now holds its end.</summary>
+    public bool IsPaidOut => pieces.Count >= maxPieces;
+    public bool IsReeling => reeling;
+    /// <summary>Reeled all the way in after <see cref="ReelIn"/>.</summary>
+    public bool IsReeledIn => reeling && pieces.Count == 0;
+
+    /// <summary>How long the rope is now along its pieces, start to end (to the last piece while it reels in).</summary>
+    public float Length
+    {
+        get
+        {
+            if (start == null) return 0f;
+            Vector2 previous = Plane(start.position);
+            float length = 0f;
+            foreach (var piece in pieces)
+            {
+                Vector2 p = piece.body.position;
+                length += Vector2.Distance(previous, p);
+                previous = p;
+            }
+            if (!reeling && end != null) length += Vector2.Distance(previous, Plane(end.position));
+            return length;
+        }
+    }
+
+    protected override void Start()
+    {
+        lines = GetComponents<LineRenderer>();
+        foreach (var line in lines) line.useWorldSpace = true;
+        pieceTemplate = new Template("RopePiece", BuildPiece);
+    }
+
+    /// <summary>Lets go of the end and winds every piece back into the start.</summary>
+    public void ReelIn() => reeling = true;
+
+    public void FixedUpdate()
+    {
+        if (start == null || pieceTemplate == null) return;
+        Vector2 s = Plane(start.position);
+        if (reeling) { Wind(s); return; }
+        if (end == null) return;
+        Vector2 e = Plane(end.position);
+        PayOut(s, e);
+        Vector2 held = Solve(s, e, IsPaidOut && holdsEnd, pieceLength);
+        // the end is moved only by the difference, so whatever lies off the plane (its height) stays
+        if (held != e) end.position += Physics2D.PlaneToWorld(held - e) - Physics2D.PlaneToWorld(Vector2.Zero);
+    }
+
+    public void LateUpdate()
+    {
+        if (lines.Length == 0 || start == null) return;
+        int count = pieces.Count + (reeling || end == null ? 1 : 2);
+        foreach (var line in lines)
+        {
+            line.positionCount = count;
+            line.SetPosition(0, start.position);
+            for (int i = 0; i < pieces.Count; i++) line.SetPosition(i + 1, pieces[i].transform.position);
+            if (count == pieces.Count + 2) line.SetPosition(count - 1, end!.position);
+        }
+    }
+
+    private Vector2 Plane(Vector3 world) => Physics2D.WorldToPlane(world);
+
+    private void PayOut(Vector2 s, Vector2 e)
+    {
+        float rope = (pieces.Count + 1) * pieceLength, path = Length;
+        if (path > rope + pieceLength * 0.5f && pieces.Count < maxPieces)
+        {
+            Vector2 next = pieces.Count > 0 ? pieces[0].body.position : e;
+            Insert(s + (next - s) * MathF.Min(0.5f, pieceLength / MathF.Max(Vector2.Distance(s, next), 1e-4f)));
+        }
+        else if (path < rope - pieceLength * 1.5f && pieces.Count > 0) Remove(0);
+    }
+
+    private void Wind(Vector2 s)
+    {
+        while (pieces.Count > 0 && Vector2.Distance(pieces[0].body.position, s) < pieceLength * 0.6f) Remove(0);
+        if (pieces.Count == 0) return;
+        // the first piece is drawn into the reel; the rest follow it, a little shorter than taut
+        Vector2 first = pieces[0].body.position, toStart = s - first;
+        float step = reelSpeed * Time.fixedDeltaTime;
+        Vector2 pulled = toStart.Length() <= step ? s : first + Vector2.Normalize(toStart) * step;
+        Solve(s, Vector2.Zero, false, pieceLength * 0.6f, pulled);
+    }
+
+    // Position-based: each piece is moved toward where the constraints want it, by a velocity for the coming
+    // step, so the 2D world still keeps it out of what it collides with. Returns where the end is held.
+    private Vector2 Solve(Vector2 s, Vector2 e, bool holdEnd, float length, Vector2? firstAt = null)
+    {
+        int n = pieces.Count;
+        if (n == 0) return e;
+        if (solve.Length < n) solve = new Vector2[Math.Max(n, solve.Length * 2)];
+        for (int i = 0; i < n; i++) solve[i] = pieces[i].body.position;
+        if (firstAt is Vector2 f) solve[0] = f;
+        bool hasEnd = !reeling;
+        float endWeight = holdEnd ? 1f : 0f;
+        for (int k = 0; k < solverIterations; k++)
+        {
+            // out from the start, then back from the end, so a pull travels the whole rope each iteration
+            Limit(ref s, 0f, ref solve[0], firstAt == null ? 1f : 0f, length);
+            for (int i = 0; i + 1 < n; i++) Limit(ref solve[i], i == 0 && firstAt != null ? 0f : 1f, ref solve[i + 1], 1f, length);
+            if (hasEnd) Limit(ref solve[n - 1], 1f, ref e, endWeight, length);
+            for (int i = n - 2; i >= 0; i--) Limit(ref solve[i], i == 0 && firstAt != null ? 0f : 1f, ref solve[i + 1], 1f, length);
+        }
+        float dt = Time.fixedDeltaTime;
+        for (int i = 0; i < n; i++)
+        {
+            var body = pieces[i].body;
+            Vector2 v = (solve[i] - body.position) / dt;
+            float speed = v.Length();
+            body.velocity = speed > maxPieceSpeed ? v * (maxPieceSpeed / speed) : v;
+        }
+        return e;
+    }
+
+    // A rope only pulls: two points farther apart than the length are drawn together, by their weights.
+    private static void Limit(ref Vector2 a, float wa, ref Vector2 b, float wb, float length)
+    {
+        float w = wa + wb;
+        if (w <= 0f) return;
+        Vector2 d = b - a;
+        float len = d.Length();
+        if (len <= length || len < 1e-6f) return;
+        Vector2 correction = d * ((len - length) / (len * w));
+        a += correction * wa;
+        b -= correction * wb;
+    }
+
+    private void Insert(Vector2 at)
+    {
+        var go = Engine.Instantiate(pieceTemplate!, Physics2D.PlaneToWorld(at), Physics2D.plane, transform);
+        go.name = "RopePiece" + made++;
+        var piece = go.GetComponent<RopePiece>()!;
+        piece.rope = this;
+        pieces.Insert(0, piece);
+    }
+
+    private void Remove(int index)
+    {
+        var piece = pieces[index];
+        pieces.RemoveAt(index);
+        piece.rope = null;
+        Destroy(piece.gameObject);
+    }
+
+    private void BuildPiece(GameObject go)
+    {
+        go.layer = pieceLayer;
+        go.tag = pieceTag;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.radius = pieceRadius;
+        var body = go.AddComponent<Rigidbody2D>();
+        body.gravityScale = 0f;
+        body.freezeRotation = true;
+        body.mass = 0.2f;
+        body.collisionDetectionMode = CollisionDetectionMode2D.Continuous;
+        var piece = go.AddComponent<RopePiece>();
+        piece.body = body;
+    }
+}
