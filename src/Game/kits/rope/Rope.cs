@@ -71,7 +71,7 @@ public sealed class Rope : Behaviour, IFixedUpdatable, ILateUpdatable
 
     protected override void Start()
     {
-        lines = GetComponents<LineRenderer>();
+        lines = gameObject.GetComponents<LineRenderer>();
         foreach (var line in lines) line.useWorldSpace = true;
         pieceTemplate = new Template("RopePiece", BuildPiece);
     }
