@@ -1,5 +1,6 @@
 using Inkfall.Game.Ads;
 using Inkfall.Game.Analytics;
+using Inkfall.Game.Modes.Kel;
 using Inkfall.Game.Modes.Vorn;
 
 namespace Inkfall.Game.App;
@@ -38,5 +39,10 @@ public static class ClassWideState
         BoxMoverVorn.instance = null;
         WheelScriptVorn.instance = null;
         SimpleWheelScriptVorn.instance = null;
+        // the Kel mode
+        PlayerController.instance = null;
+        Line.instance = null;
+        GameManagerKel.instance = null;
+        GameManagerKel.arenaIndex = 0;
     }
 }

@@ -18,7 +18,14 @@ public static class GameLayers
     /// <summary>The 3D pieces of a broken character.</summary>
     public const int Pieces = 10;
 
+    /// <summary>The pieces of a rope (the Kel mode's): they lie only against what a line may not cross.</summary>
+    public const int Rope = 11;
+    /// <summary>A Kel line while it is drawn: it touches nothing until it is kept.</summary>
+    public const int Line = 12;
+
     public const string DrawAreaName = "DrawArea";
+    public const string RopeName = "Rope";
+    public const string LineName = "Line";
     public const string CantDrawOverName = "CantDrawOver";
     public const string PiecesName = "Pieces";
 
@@ -26,8 +33,10 @@ public static class GameLayers
     public static IReadOnlyList<string> Names { get; } = Array.AsReadOnly(MakeNames());
 
     /// <summary>2D: the draw area collides with no layer, itself included; every other pair collides.</summary>
+    /// <summary>A rope's pieces collide only with "CantDrawOver"; a line being drawn with nothing.</summary>
     public static IReadOnlyList<int> Collisions2D { get; } =
-        Matrix(Enumerable.Range(0, Layers.Count).Select(layer => (DrawArea, layer)));
+        Matrix(Enumerable.Range(0, Layers.Count).SelectMany(layer => new[] { (DrawArea, layer), (Line, layer) })
+            .Concat(Enumerable.Range(0, Layers.Count).Where(layer => layer != CantDrawOver).Select(layer => (Rope, layer))));
 
     /// <summary>3D: the pieces of a burst pass through each other and land on the level's slabs; every other pair collides.</summary>
     public static IReadOnlyList<int> Collisions3D { get; } = Matrix([(Pieces, Pieces)]);
@@ -38,6 +47,8 @@ public static class GameLayers
         names[DrawArea] = DrawAreaName;
         names[CantDrawOver] = CantDrawOverName;
         names[Pieces] = PiecesName;
+        names[Rope] = RopeName;
+        names[Line] = LineName;
         return names;
     }
 
