@@ -1,4 +1,6 @@
+using Inkfall.Game.Levels;
 using Inkfall.Game.Modes.Kel;
+using Inkfall.Game.Modes.Kel.Levels;
 using Inkfall.Platform;
 using Xunit;
 using Xunit.Abstractions;
@@ -10,18 +12,12 @@ public class Scratch(ITestOutputHelper output)
     [Fact]
     public void scratch()
     {
-        using var game = new GameFixture(scene: SceneNames.GameplayKel);
-        game.Runner.Play(InputScript.Parse(["{\"frame\": 10, \"stick\": [0, 1]}", "{\"frame\": 180, \"stick\": [0, 0]}"], "s"));
-        for (int f = 0; f < 200; f++)
+        foreach (var arena in ArenaSet.Shipped.Arenas)
         {
-            game.Step();
-            if (f % 20 == 0)
-            {
-                var head = PlayerController.instance!;
-                var gm = GameManagerKel.instance!;
-                output.WriteLine($"{f}: head {head.transform.position} joy {head.joystick?.Vertical} pieces {gm.rope!.Pieces.Count} len {gm.rope.Length:0.00} done {gm.completed}");
-            }
+            var r = LevelPlaythrough.PlaySolution(arena!, limitSeconds: 20f, atEnd: e =>
+                output.WriteLine($"  head {PlayerController.instance!.transform.position} rope {GameManagerKel.instance!.rope!.Length:0.0} paid {GameManagerKel.instance.rope.IsPaidOut}"));
+            output.WriteLine(r.Report());
         }
-        foreach (var l in game.Log.Lines.Where(l => !l.Contains("Ram") && !l.Contains("Heap") && !l.Contains("ad"))) output.WriteLine(l);
+        foreach (var p in ArenaSet.Shipped.Problems) if (p != null) output.WriteLine(p);
     }
 }

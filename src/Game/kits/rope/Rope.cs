@@ -12,7 +12,8 @@ namespace Inkfall.Game.Kits.Rope;
 /// is more than half a piece longer than the rope, one piece is paid out at the start; whenever it is more than
 /// one and a half pieces shorter, the first piece is wound back in. Once <see cref="maxPieces"/> are out the reel
 /// is empty and the rope holds the end: the end is pulled back like one more piece, so the rope is never longer
-/// than about (<see cref="maxPieces"/> + 1) × <see cref="pieceLength"/>.
+/// than about (<see cref="maxPieces"/> + 1) × <see cref="pieceLength"/>. At all times the end stays within
+/// <see cref="endReach"/> piece lengths of the last piece, so it cannot go through what stops the pieces.
 /// </para>
 /// The rope lives in the 2D world, wherever the scene lays it (<see cref="Physics2D.plane"/>); its ends are read
 /// and the end is written through that plane. Every <see cref="LineRenderer"/> on the rope's object is drawn
@@ -30,6 +31,8 @@ public sealed class Rope : Behaviour, IFixedUpdatable, ILateUpdatable
     public string pieceTag = "Untagged";
     /// <summary>The rope holds the end once the reel is empty (else the end may pull it out of shape).</summary>
     public bool holdsEnd = true;
+    /// <summary>How far, in piece lengths, the end may get from the last piece. Default 2.5.</summary>
+    public float endReach = 2.5f;
     public int solverIterations = 10;
     /// <summary>How fast pieces may move, units per second; a rope pulled harder than this lags rather than tunnels.</summary>
     public float maxPieceSpeed = 12f;
@@ -88,6 +91,13 @@ public sealed class Rope : Behaviour, IFixedUpdatable, ILateUpdatable
         Vector2 e = Plane(end.position);
         PayOut(s, e);
         Vector2 held = Solve(s, e, IsPaidOut && holdsEnd, pieceLength);
+        if (pieces.Count > 0)
+        {
+            // where the last piece is stopped, the end is stopped too: it is tied to it
+            Vector2 last = pieces[^1].body.position, away = held - last;
+            float reach = endReach * pieceLength;
+            if (away.Length() > reach) held = last + Vector2.Normalize(away) * reach;
+        }
         // the end is moved only by the difference, so whatever lies off the plane (its height) stays
         if (held != e) end.position += Physics2D.PlaneToWorld(held - e) - Physics2D.PlaneToWorld(Vector2.Zero);
     }
@@ -126,27 +136,25 @@ public sealed class Rope : Behaviour, IFixedUpdatable, ILateUpdatable
         Vector2 first = pieces[0].body.position, toStart = s - first;
         float step = reelSpeed * Time.fixedDeltaTime;
         Vector2 pulled = toStart.Length() <= step ? s : first + Vector2.Normalize(toStart) * step;
-        Solve(s, Vector2.Zero, false, pieceLength * 0.6f, pulled);
+        Solve(s, Vector2.Zero, true, pieceLength * 0.6f, pulled);
     }
 
-    // Position-based: each piece is moved toward where the constraints want it, by a velocity for the coming
-    // step, so the 2D world still keeps it out of what it collides with. Returns where the end is held.
+    // Position-based, follow-the-leader: a sweep from the end drags each piece after the one ahead of it, a
+    // sweep from the start holds each one back to the one behind. While the reel has rope the end's sweep goes
+    // last, so the end pulls rope off the reel; once it is empty the start's sweep goes last and reaches the end
+    // too, so the rope holds it. Each piece then gets a velocity toward its place for the coming step, so the 2D
+    // world still keeps it out of what it collides with. Returns where the end is held.
     private Vector2 Solve(Vector2 s, Vector2 e, bool holdEnd, float length, Vector2? firstAt = null)
     {
         int n = pieces.Count;
         if (n == 0) return e;
         if (solve.Length < n) solve = new Vector2[Math.Max(n, solve.Length * 2)];
         for (int i = 0; i < n; i++) solve[i] = pieces[i].body.position;
-        if (firstAt is Vector2 f) solve[0] = f;
         bool hasEnd = !reeling;
-        float endWeight = holdEnd ? 1f : 0f;
         for (int k = 0; k < solverIterations; k++)
         {
-            // out from the start, then back from the end, so a pull travels the whole rope each iteration
-            Limit(ref s, 0f, ref solve[0], firstAt == null ? 1f : 0f, length);
-            for (int i = 0; i + 1 < n; i++) Limit(ref solve[i], i == 0 && firstAt != null ? 0f : 1f, ref solve[i + 1], 1f, length);
-            if (hasEnd) Limit(ref solve[n - 1], 1f, ref e, endWeight, length);
-            for (int i = n - 2; i >= 0; i--) Limit(ref solve[i], i == 0 && firstAt != null ? 0f : 1f, ref solve[i + 1], 1f, length);
+            if (holdEnd) { FromEnd(e, hasEnd, n, length); FromStart(s, ref e, true, n, length, firstAt); }
+            else { FromStart(s, ref e, false, n, length, firstAt); if (hasEnd) FromEnd(e, hasEnd, n, length); }
         }
         float dt = Time.fixedDeltaTime;
         for (int i = 0; i < n; i++)
@@ -159,17 +167,26 @@ public sealed class Rope : Behaviour, IFixedUpdatable, ILateUpdatable
         return e;
     }
 
-    // A rope only pulls: two points farther apart than the length are drawn together, by their weights.
-    private static void Limit(ref Vector2 a, float wa, ref Vector2 b, float wb, float length)
+    private void FromEnd(Vector2 e, bool hasEnd, int n, float length)
     {
-        float w = wa + wb;
-        if (w <= 0f) return;
-        Vector2 d = b - a;
+        if (hasEnd) Follow(e, ref solve[n - 1], length);
+        for (int i = n - 2; i >= 0; i--) Follow(solve[i + 1], ref solve[i], length);
+    }
+
+    private void FromStart(Vector2 s, ref Vector2 e, bool includeEnd, int n, float length, Vector2? firstAt)
+    {
+        if (firstAt is Vector2 f) solve[0] = f;
+        else Follow(s, ref solve[0], length);
+        for (int i = 1; i < n; i++) Follow(solve[i - 1], ref solve[i], length);
+        if (includeEnd) Follow(solve[n - 1], ref e, length);
+    }
+
+    // A rope only pulls: a point farther than the length from its leader is drawn onto the circle around it.
+    private static void Follow(Vector2 leader, ref Vector2 p, float length)
+    {
+        Vector2 d = p - leader;
         float len = d.Length();
-        if (len <= length || len < 1e-6f) return;
-        Vector2 correction = d * ((len - length) / (len * w));
-        a += correction * wa;
-        b -= correction * wb;
+        if (len > length && len > 1e-6f) p = leader + d * (length / len);
     }
 
     private void Insert(Vector2 at)
