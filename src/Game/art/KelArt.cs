@@ -152,22 +152,23 @@ public static class KelArt
         c.DropShadow(head.Union(ears), new Vector2(2, 6), 3.5f, 0.25f);
         c.FillOutlined(ears, Skin.Darker(0.05f), Skin.Darker(0.45f), 3f);
         c.FillOutlined(head, Paint.Radial(centre - new Vector2(rp * 0.25f, rp * 0.35f), rp * 1.4f, Skin.Lighter(0.15f), Skin.Darker(0.08f)), Skin.Darker(0.45f), 3f);
-        // hair over the back of the head (the bottom of the picture), with a tuft
-        Shape hair = head.Intersect(Shape.Circle(centre + new Vector2(0, rp * 0.75f), rp * 0.95f));
-        c.Fill(hair, Hair);
-        c.Fill(Shape.Polygon([centre + new Vector2(-rp * 0.15f, rp * 0.55f), centre + new Vector2(0, rp * 1.15f), centre + new Vector2(rp * 0.2f, rp * 0.5f)]), Hair.Darker(0.1f));
-        c.Fill(hair.Intersect(Shape.Circle(centre + new Vector2(-rp * 0.3f, rp * 0.35f), rp * 0.35f)), Hair.Lighter(0.25f));
-        // eyes near the front, with pupils and highlights; brows; cheeks; a grin at the very front
+        // a mop of hair over the back half (the bottom of the picture), a parting, and a tuft at the crown
+        Shape hair = head.Inflate(1.5f).Intersect(Shape.Ellipse(centre + new Vector2(0, rp * 0.62f), rp * 1.25f, rp * 0.95f));
+        c.DropShadow(hair, new Vector2(0, -2), 2f, 0.2f);
+        c.Fill(hair, Paint.Linear(centre, centre + new Vector2(0, rp), Hair.Lighter(0.2f), Hair.Darker(0.1f)));
+        c.DrawLine(centre + new Vector2(rp * 0.05f, rp * 0.05f), centre + new Vector2(rp * 0.18f, rp * 0.9f), 2.2f, Hair.Darker(0.35f));
+        c.Fill(Shape.Polygon([centre + new Vector2(-rp * 0.28f, -rp * 0.05f), centre + new Vector2(-rp * 0.05f, -rp * 0.32f), centre + new Vector2(rp * 0.02f, -rp * 0.02f)]).Inflate(1.5f), Hair.Lighter(0.1f));
+        c.Fill(hair.Intersect(Shape.Ellipse(centre + new Vector2(-rp * 0.35f, rp * 0.3f), rp * 0.3f, rp * 0.18f)), new Color(1, 1, 1, 0.22f));
+        // big eyes at the front with pupils looking ahead and highlights, rosy cheeks, a nose tip and a grin
         foreach (float side in new[] { -1f, 1f })
         {
-            var eye = centre + new Vector2(side * rp * 0.36f, -rp * 0.3f);
-            c.FillOutlined(Shape.Ellipse(eye, rp * 0.2f, rp * 0.24f), Color.white, Palette.Text, 2f);
-            c.FillCircle(eye + new Vector2(0, -rp * 0.06f), rp * 0.11f, Palette.Text);
-            c.FillCircle(eye + new Vector2(-rp * 0.04f, -rp * 0.11f), rp * 0.04f, Color.white);
-            c.DrawLine(eye + new Vector2(-rp * 0.15f, -rp * 0.33f), eye + new Vector2(rp * 0.14f, -rp * 0.36f + side * rp * 0.03f), 3f, Hair);
-            c.FillCircle(centre + new Vector2(side * rp * 0.58f, -rp * 0.02f), rp * 0.12f, Palette.Hazard.WithAlpha(0.35f));
+            var eye = centre + new Vector2(side * rp * 0.33f, -rp * 0.42f);
+            c.FillOutlined(Shape.Ellipse(eye, rp * 0.2f, rp * 0.22f), Color.white, Palette.Text, 2f);
+            c.FillCircle(eye + new Vector2(0, -rp * 0.07f), rp * 0.11f, Palette.Text);
+            c.FillCircle(eye + new Vector2(-rp * 0.04f, -rp * 0.12f), rp * 0.045f, Color.white);
+            c.FillCircle(centre + new Vector2(side * rp * 0.62f, -rp * 0.2f), rp * 0.12f, Palette.Hazard.WithAlpha(0.35f));
         }
-        c.Fill(Shape.Arc(centre + new Vector2(0, -rp * 0.25f), rp * 0.5f, 3.2f, 240, 60), Palette.Text);
+        c.FillOutlined(Shape.Ellipse(centre + new Vector2(0, -rp * 0.8f), rp * 0.13f, rp * 0.1f), Skin.Darker(0.08f), Skin.Darker(0.45f), 1.5f);
         return c.ToSprite(Key("kel_head", radius), Ppu);
     });
 }

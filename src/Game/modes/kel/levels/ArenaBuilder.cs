@@ -188,5 +188,7 @@ public static class ArenaBuilder
         line.edgeCollider = edge;
         line.rb = body;
         line.obstacleLayer = obstacles;
+        // heavy against the rope's light pieces, so a kept line the rope lies across is nudged, not knocked away
+        line.lineMass = 10f;
     }
 }
