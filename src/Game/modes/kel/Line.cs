@@ -41,7 +41,7 @@ public sealed class Line : Behaviour, IUpdatable
         if (hasStopped) transform.SetPositionAndRotation(stoppingPos, stoppingRot);
         if (lineRenderer.positionCount >= 3)
         {
-            Vector2 last = GetLastPoint(), finger = KelGround.Pointer(Engine);
+            Vector2 last = GetLastPoint(), finger = KelGround.Finger(Engine);
             float distance = Vector2.Distance(last, finger);
             canAddPoint = !Physics2D.Raycast(last, finger - last, distance, obstacleLayer);
         }

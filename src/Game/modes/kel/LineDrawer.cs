@@ -43,7 +43,7 @@ public sealed class LineDrawer : Behaviour, IUpdatable
             EndDraw();
             if (currentIdleLine) DropPreview();
         }
-        Vector2 pointer = KelGround.Pointer(Engine);
+        Vector2 pointer = KelGround.Finger(Engine);
         if (currentIdleLine && currentLine)
         {
             if (currentLine!.pointsCount < 2) { Destroy(currentIdleLine); currentIdleLine = null; }
