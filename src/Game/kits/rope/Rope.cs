@@ -77,6 +77,11 @@ public sealed class Rope : Behaviour, IFixedUpdatable, ILateUpdatable
         lines = gameObject.GetComponents<LineRenderer>();
         foreach (var line in lines) line.useWorldSpace = true;
         pieceTemplate = new Template("RopePiece", BuildPiece);
+        if (start == null || end == null) return;
+        // laid out taut from the start toward the end, so the end is not pulled back while the rope catches up
+        Vector2 s = Plane(start.position), e = Plane(end.position);
+        int count = Math.Min(maxPieces, (int)(Vector2.Distance(s, e) / pieceLength));
+        for (int i = count; i >= 1; i--) Insert(s + (e - s) * (i * pieceLength / Vector2.Distance(s, e)));
     }
 
     /// <summary>Lets go of the end and winds every piece back into the start.</summary>
@@ -117,15 +122,23 @@ public sealed class Rope : Behaviour, IFixedUpdatable, ILateUpdatable
 
     private Vector2 Plane(Vector3 world) => Physics2D.WorldToPlane(world);
 
+    // A few pieces a step at most, so a sudden pull (or an end that starts far from the start) is met at once.
     private void PayOut(Vector2 s, Vector2 e)
     {
-        float rope = (pieces.Count + 1) * pieceLength, path = Length;
-        if (path > rope + pieceLength * 0.5f && pieces.Count < maxPieces)
+        for (int k = 0; k < 4; k++)
         {
-            Vector2 next = pieces.Count > 0 ? pieces[0].body.position : e;
-            Insert(s + (next - s) * MathF.Min(0.5f, pieceLength / MathF.Max(Vector2.Distance(s, next), 1e-4f)));
+            float rope = (pieces.Count + 1) * pieceLength, path = Length;
+            if (path > rope + pieceLength * 0.5f && pieces.Count < maxPieces)
+            {
+                Vector2 next = pieces.Count > 0 ? pieces[0].body.position : e;
+                Insert(s + (next - s) * MathF.Min(0.5f, pieceLength / MathF.Max(Vector2.Distance(s, next), 1e-4f)));
+            }
+            else
+            {
+                if (path < rope - pieceLength * 1.5f && pieces.Count > 0) Remove(0);
+                return;
+            }
         }
-        else if (path < rope - pieceLength * 1.5f && pieces.Count > 0) Remove(0);
     }
 
     private void Wind(Vector2 s)

@@ -29,7 +29,7 @@ public static class ArenaBuilder
         Lawn(scene);
         for (int i = 0; i < arena.Obstacles.Count; i++) Obstacle(scene, arena.Obstacles[i], i);
         for (int i = 0; i < arena.Targets.Count; i++) Target(scene, arena.Targets[i], i);
-        var post = Flat(scene, "Post", arena.Post, 0.05f);
+        var post = Flat(scene, "Post", arena.Post);
         Picture(post, KelArt.Post(PostRadius), PostOrder);
         var head = Head(scene, arena);
         var rope = Rope(scene, arena, post, head.gameObject);
@@ -95,15 +95,15 @@ public static class ArenaBuilder
 
     private static PlayerController Head(Scene scene, KelArena arena)
     {
-        var go = Flat(scene, "Head", arena.Head, 0.1f);
+        // at the post's height, so the rope from the post to the head lies flat and turns it only about the ground's normal
+        var go = Flat(scene, "Head", arena.Head);
         go.tag = Tags.Player;
         var reach = go.AddComponent<SphereCollider>();
         reach.radius = HeadReach;
-        // a dynamic body (a kinematic one never meets the targets' still triggers); the head's moves teleport it,
-        // nothing solid touches it, and it neither falls nor turns by itself
+        // a dynamic body (a kinematic one never meets the targets' still triggers); the head's moves and turns
+        // teleport it, and nothing solid touches it, so it neither falls nor turns by itself
         var body = go.AddComponent<Rigidbody>();
         body.useGravity = false;
-        body.freezeRotation = true;
         Picture(go, KelArt.Head(HeadRadius), HeadOrder);
         var head = go.AddComponent<PlayerController>();
         head.moveSpeed = arena.MoveSpeed;
