@@ -92,7 +92,7 @@ public static class GameplayKelScene
         Button(hud, "MenuButton", TopLeft, side, new Vector2(12, -12), Palette.UiPrimary, gm.MainMenu, Sprites.Icon("home"));
         Button(hud, "RestartButton", TopLeft, side, new Vector2(12, -82), Palette.UiSecondary, gm.RestartArena, Sprites.Icon("restart"));
 
-        var meter = Rect(hud, "RopeMeter", TopRight, new Vector2(128, 52), new Vector2(-12, -14));
+        var meter = Rect(hud, "RopeMeter", TopRight, new Vector2(150, 52), new Vector2(-12, -14));
         Panel(meter, Palette.Panel, radius: 26, shadow: 4, outline: KelArt.RopeShade);
         var coil = Rect(meter, "Coil", new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(6, 0));
         Picture(coil, KelArt.Post(0.5f));
@@ -115,10 +115,12 @@ public static class GameplayKelScene
         ResultPanel.Header(card, "ARENA CLEAR", 32, Palette.UiSuccess);
         var captions = ResultPanel.Captions(card, WinCaptions, Palette.UiSuccess, -70, 66);
         captions[Math.Abs(GameManagerKel.arenaIndex) % captions.Length].SetActive(true);
-        Picture(Rect(card, "Head", Top, new Vector2(120, 120), new Vector2(0, -140)), KelArt.Head(0.9f));
-        Label(Rect(card, "RopeUsedCaption", Top, new Vector2(400, 40), new Vector2(0, -272)), "ROPE USED", 28, Palette.Text.Lighter(0.3f));
-        gm.ropeUsedText = Label(Rect(card, "RopeUsed", Top, new Vector2(400, 60), new Vector2(0, -318)), "", 48, KelArt.RopeShade, outline: Color.white);
-        Button(card, "NextButton", Bottom, new Vector2(240, 88), new Vector2(0, 110), Palette.UiPrimary, gm.NextArena, Sprites.Icon("next"), "NEXT", 38);
-        Button(card, "MenuButton", Bottom, new Vector2(200, 72), new Vector2(0, 24), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"), "MENU", 30);
+        var reel = Rect(card, "Reel", Top, new Vector2(110, 110), new Vector2(0, -128));
+        Picture(reel, KelArt.Post(0.9f));
+        Breathe(reel, new Vector3(1.08f, 1.08f, 1f), 0.6f);
+        Label(Rect(card, "RopeUsedCaption", Top, new Vector2(400, 40), new Vector2(0, -246)), "ROPE USED", 28, Palette.Text.Lighter(0.3f));
+        gm.ropeUsedText = Label(Rect(card, "RopeUsed", Top, new Vector2(400, 60), new Vector2(0, -286)), "", 48, KelArt.RopeShade, outline: Color.white);
+        Button(card, "NextButton", Bottom, new Vector2(240, 88), new Vector2(0, 100), Palette.UiPrimary, gm.NextArena, Sprites.Icon("next"), "NEXT", 38);
+        Button(card, "MenuButton", Bottom, new Vector2(200, 72), new Vector2(0, 16), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"), "MENU", 30);
     }
 }
