@@ -102,7 +102,8 @@ public static class GameplayKelScene
         left.rope = gm.rope;
         left.label = text;
 
-        Label(Rect(hud, "Tip", Bottom, new Vector2(500, 36), new Vector2(0, 18)), "Steer with the stick - hold the finger or Space to draw", 20,
+        // above the banner strip at the very bottom
+        Label(Rect(hud, "Tip", Bottom, new Vector2(500, 36), new Vector2(0, 96)), "Steer with the stick - hold the finger or Space to draw", 20,
             Color.white.WithAlpha(0.9f), outline: KelArt.Hedge.Darker(0.45f));
         // made last, so it draws over the screen; the buttons still take their own presses
         JoystickBuilder.Create(hud);

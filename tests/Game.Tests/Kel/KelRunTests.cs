@@ -97,4 +97,25 @@ public class KelRunTests
         game.Input.ClearEdges();
         game.RunUntil(() => game.Engine.ActiveScene.name == SceneNames.MainMenu, limit: 3f);
     }
+
+    // Pinned: a change to the rope, the 2D world on the ground or the arena's build shows here even when it plays
+    // the same twice. When a change of behaviour is meant, check the arenas still play well and take the new value.
+    [Theory]
+    [InlineData(4, 300, "37EFE5E13D321CB2")]
+    [InlineData(7, 330, "BDB096B515E083DA")]
+    public void an_arena_played_by_its_solution_has_every_rope_piece_where_it_always_has(int number, int frames, string golden)
+    {
+        string Played()
+        {
+            var arena = ArenaSet.Shipped.Arenas[number - 1]!;
+            using var game = Play(arena);
+            game.Runner.Play(arena.Mode.SolutionScript(arena));
+            game.Step(frames);
+            Assert.True(Run.rope!.Pieces.Count > 20, "the rope is out");
+            return LevelPlaythrough.PoseHash(game.Engine);
+        }
+        string first = Played();
+        Assert.Equal(first, Played());
+        Assert.Equal(golden, first);
+    }
 }
