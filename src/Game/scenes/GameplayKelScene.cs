@@ -102,9 +102,8 @@ public static class GameplayKelScene
         left.rope = gm.rope;
         left.label = text;
 
-        // above the banner strip at the very bottom
-        Label(Rect(hud, "Tip", Bottom, new Vector2(500, 36), new Vector2(0, 96)), "Steer with the stick - hold the finger or Space to draw", 20,
-            Color.white.WithAlpha(0.9f), outline: KelArt.Hedge.Darker(0.45f));
+        gm.tip = Label(Rect(hud, "Tip", Top, new Vector2(520, 30), new Vector2(0, -136)), "STEER WITH THE STICK - HOLD SPACE TO DRAW", 19,
+            Color.white, outline: KelArt.Hedge.Darker(0.45f)).gameObject;
         // made last, so it draws over the screen; the buttons still take their own presses
         JoystickBuilder.Create(hud);
     }

@@ -23,6 +23,9 @@ public sealed class GameManagerKel : Behaviour, IUpdatable
     public Text ropeUsedText = null!;
     public GameObject loadingScreen = null!;
     public GameObject? confetti;
+    /// <summary>How to play, shown for the arena's first <see cref="tipTime"/> seconds.</summary>
+    public GameObject? tip;
+    public float tipTime = 5f;
     /// <summary>Seconds of game time between the target and the card, while the rope reels in.</summary>
     public float cardDelay = 1.4f;
     /// <summary>Seconds of real time the loading screen shows before the next scene.</summary>
@@ -31,6 +34,11 @@ public sealed class GameManagerKel : Behaviour, IUpdatable
     private bool leaving;
 
     protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        if (tip != null) Invoke(() => tip.SetActive(false), tipTime);
+    }
 
     public void Update()
     {
