@@ -137,38 +137,39 @@ public static class KelArt
     });
 
     /// <summary>
-    /// The head, radius <paramref name="radius"/>, from above, facing up the picture (where it travels): a round
-    /// face with big eyes and a grin at the front and a tuft of hair at the back.
+    /// The head, radius <paramref name="radius"/>: a round friendly face whose top (a tuft of hair) points the
+    /// way it faces, up the picture, with big eyes, rosy cheeks and a grin.
     /// </summary>
     public static Sprite Head(float radius) => SpriteCache.Get(Key("kel_head", radius), () =>
     {
         float rp = radius * Ppu;
-        int size = (int)MathF.Ceiling(2 * rp) + 2 * Margin;
+        int size = (int)MathF.Ceiling(2.5f * rp) + 2 * Margin;
         var c = new PixelCanvas(size, size);
-        var centre = new Vector2(size / 2f);
+        var centre = new Vector2(size / 2f, size / 2f + rp * 0.06f);
         Shape head = Shape.Circle(centre, rp);
-        // ears either side
-        Shape ears = Shape.Circle(centre + new Vector2(-rp * 0.95f, rp * 0.1f), rp * 0.22f).Union(Shape.Circle(centre + new Vector2(rp * 0.95f, rp * 0.1f), rp * 0.22f));
+        Shape ears = Shape.Circle(centre + new Vector2(-rp * 0.96f, rp * 0.08f), rp * 0.2f).Union(Shape.Circle(centre + new Vector2(rp * 0.96f, rp * 0.08f), rp * 0.2f));
         c.DropShadow(head.Union(ears), new Vector2(2, 6), 3.5f, 0.25f);
         c.FillOutlined(ears, Skin.Darker(0.05f), Skin.Darker(0.45f), 3f);
-        c.FillOutlined(head, Paint.Radial(centre - new Vector2(rp * 0.25f, rp * 0.35f), rp * 1.4f, Skin.Lighter(0.15f), Skin.Darker(0.08f)), Skin.Darker(0.45f), 3f);
-        // a mop of hair over the back half (the bottom of the picture), a parting, and a tuft at the crown
-        Shape hair = head.Inflate(1.5f).Intersect(Shape.Ellipse(centre + new Vector2(0, rp * 0.62f), rp * 1.25f, rp * 0.95f));
-        c.DropShadow(hair, new Vector2(0, -2), 2f, 0.2f);
-        c.Fill(hair, Paint.Linear(centre, centre + new Vector2(0, rp), Hair.Lighter(0.2f), Hair.Darker(0.1f)));
-        c.DrawLine(centre + new Vector2(rp * 0.05f, rp * 0.05f), centre + new Vector2(rp * 0.18f, rp * 0.9f), 2.2f, Hair.Darker(0.35f));
-        c.Fill(Shape.Polygon([centre + new Vector2(-rp * 0.28f, -rp * 0.05f), centre + new Vector2(-rp * 0.05f, -rp * 0.32f), centre + new Vector2(rp * 0.02f, -rp * 0.02f)]).Inflate(1.5f), Hair.Lighter(0.1f));
-        c.Fill(hair.Intersect(Shape.Ellipse(centre + new Vector2(-rp * 0.35f, rp * 0.3f), rp * 0.3f, rp * 0.18f)), new Color(1, 1, 1, 0.22f));
-        // big eyes at the front with pupils looking ahead and highlights, rosy cheeks, a nose tip and a grin
+        c.FillCircle(centre + new Vector2(-rp * 0.96f, rp * 0.08f), rp * 0.09f, Skin.Darker(0.2f));
+        c.FillCircle(centre + new Vector2(rp * 0.96f, rp * 0.08f), rp * 0.09f, Skin.Darker(0.2f));
+        c.FillOutlined(head, Paint.Radial(centre - new Vector2(rp * 0.25f, rp * 0.3f), rp * 1.4f, Skin.Lighter(0.15f), Skin.Darker(0.08f)), Skin.Darker(0.45f), 3f);
+        // hair: a cap over the top with a fringe, and a curl sticking up where the head is going
+        Shape cap = head.Inflate(2f).Subtract(Shape.Ellipse(centre + new Vector2(0, rp * 0.32f), rp * 1.05f, rp * 0.88f));
+        Shape curl = Shape.Ellipse(centre + new Vector2(rp * 0.12f, -rp * 1.02f), rp * 0.16f, rp * 0.24f).Rotate(25, centre + new Vector2(rp * 0.12f, -rp * 1.02f));
+        c.FillOutlined(cap.Union(curl), Paint.Linear(centre - new Vector2(0, rp), centre, Hair.Lighter(0.25f), Hair), Hair.Darker(0.35f), 2.5f);
+        c.Fill(Shape.Arc(centre, rp * 0.82f, rp * 0.08f, 215, 40), new Color(1, 1, 1, 0.3f));
         foreach (float side in new[] { -1f, 1f })
         {
-            var eye = centre + new Vector2(side * rp * 0.33f, -rp * 0.42f);
-            c.FillOutlined(Shape.Ellipse(eye, rp * 0.2f, rp * 0.22f), Color.white, Palette.Text, 2f);
-            c.FillCircle(eye + new Vector2(0, -rp * 0.07f), rp * 0.11f, Palette.Text);
-            c.FillCircle(eye + new Vector2(-rp * 0.04f, -rp * 0.12f), rp * 0.045f, Color.white);
-            c.FillCircle(centre + new Vector2(side * rp * 0.62f, -rp * 0.2f), rp * 0.12f, Palette.Hazard.WithAlpha(0.35f));
+            var eye = centre + new Vector2(side * rp * 0.36f, -rp * 0.02f);
+            c.FillOutlined(Shape.Ellipse(eye, rp * 0.2f, rp * 0.24f), Color.white, Palette.Text, 2.5f);
+            c.FillCircle(eye + new Vector2(0, -rp * 0.05f), rp * 0.12f, Palette.Text);
+            c.FillCircle(eye + new Vector2(-rp * 0.045f, -rp * 0.1f), rp * 0.05f, Color.white);
+            c.FillCircle(centre + new Vector2(side * rp * 0.62f, rp * 0.32f), rp * 0.13f, Palette.Hazard.WithAlpha(0.35f));
         }
-        c.FillOutlined(Shape.Ellipse(centre + new Vector2(0, -rp * 0.8f), rp * 0.13f, rp * 0.1f), Skin.Darker(0.08f), Skin.Darker(0.45f), 1.5f);
+        // a wide open grin with a tongue
+        Shape mouth = Shape.Ellipse(centre + new Vector2(0, rp * 0.42f), rp * 0.3f, rp * 0.2f).Intersect(Shape.Rect(0, centre.Y + rp * 0.4f, size, size));
+        c.FillOutlined(mouth, Palette.Text.Lighter(0.1f), Palette.Text, 2f);
+        c.Fill(mouth.Intersect(Shape.Circle(centre + new Vector2(0, rp * 0.66f), rp * 0.16f)), Palette.Hazard.Lighter(0.2f));
         return c.ToSprite(Key("kel_head", radius), Ppu);
     });
 }

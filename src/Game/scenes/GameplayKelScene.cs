@@ -115,9 +115,9 @@ public static class GameplayKelScene
         ResultPanel.Header(card, "ARENA CLEAR", 32, Palette.UiSuccess);
         var captions = ResultPanel.Captions(card, WinCaptions, Palette.UiSuccess, -70, 66);
         captions[Math.Abs(GameManagerKel.arenaIndex) % captions.Length].SetActive(true);
-        var reel = Rect(card, "Reel", Top, new Vector2(110, 110), new Vector2(0, -128));
-        Picture(reel, KelArt.Post(0.9f));
-        Breathe(reel, new Vector3(1.08f, 1.08f, 1f), 0.6f);
+        var face = Rect(card, "Head", Top, new Vector2(116, 116), new Vector2(0, -124));
+        Picture(face, KelArt.Head(0.9f));
+        Breathe(face, new Vector3(1.06f, 1.06f, 1f), 0.6f);
         Label(Rect(card, "RopeUsedCaption", Top, new Vector2(400, 40), new Vector2(0, -246)), "ROPE USED", 28, Palette.Text.Lighter(0.3f));
         gm.ropeUsedText = Label(Rect(card, "RopeUsed", Top, new Vector2(400, 60), new Vector2(0, -286)), "", 48, KelArt.RopeShade, outline: Color.white);
         Button(card, "NextButton", Bottom, new Vector2(240, 88), new Vector2(0, 100), Palette.UiPrimary, gm.NextArena, Sprites.Icon("next"), "NEXT", 38);
