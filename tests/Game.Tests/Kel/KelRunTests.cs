@@ -101,8 +101,8 @@ public class KelRunTests
     // Pinned: a change to the rope, the 2D world on the ground or the arena's build shows here even when it plays
     // the same twice. When a change of behaviour is meant, check the arenas still play well and take the new value.
     [Theory]
-    [InlineData(4, 300, "37EFE5E13D321CB2")]
-    [InlineData(7, 330, "BDB096B515E083DA")]
+    [InlineData(4, 300, "24C507556D0266DB")]
+    [InlineData(7, 330, "F658D6C9537BEE9E")]
     public void an_arena_played_by_its_solution_has_every_rope_piece_where_it_always_has(int number, int frames, string golden)
     {
         string Played()

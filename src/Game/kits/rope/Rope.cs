@@ -12,7 +12,8 @@ namespace Inkfall.Game.Kits.Rope;
 /// is more than half a piece longer than the rope, one piece is paid out at the start; whenever it is more than
 /// one and a half pieces shorter, the first piece is wound back in. Once <see cref="maxPieces"/> are out the reel
 /// is empty and the rope holds the end: the end is pulled back like one more piece, so the rope is never longer
-/// than about (<see cref="maxPieces"/> + 1) × <see cref="pieceLength"/>. At all times the end stays within
+/// than about (<see cref="maxPieces"/> + 1) × <see cref="pieceLength"/>. No stretch between neighbouring pieces
+/// ever passes through what they collide with, so the rope lies round corners. At all times the end stays within
 /// <see cref="endReach"/> piece lengths of the last piece, so it cannot go through what stops the pieces.
 /// </para>
 /// The rope lives in the 2D world, wherever the scene lays it (<see cref="Physics2D.plane"/>); its ends are read
@@ -38,6 +39,8 @@ public sealed class Rope : Behaviour, IFixedUpdatable, ILateUpdatable
     public float maxPieceSpeed = 12f;
     /// <summary>Units per second the rope winds in after <see cref="ReelIn"/>.</summary>
     public float reelSpeed = 9f;
+
+    private static readonly PhysicsMaterial2D Grip = new(friction: 4f, bounciness: 0f) { name = "Rope" };
 
     private readonly List<RopePiece> pieces = new();
     private Vector2[] solve = new Vector2[64];
@@ -94,6 +97,7 @@ public sealed class Rope : Behaviour, IFixedUpdatable, ILateUpdatable
         if (reeling) { Wind(s); return; }
         if (end == null) return;
         Vector2 e = Plane(end.position);
+        Untangle(s);
         PayOut(s, e);
         Vector2 held = Solve(s, e, IsPaidOut && holdsEnd, pieceLength);
         if (pieces.Count > 0)
@@ -105,11 +109,19 @@ public sealed class Rope : Behaviour, IFixedUpdatable, ILateUpdatable
         }
         // the end is moved only by the difference, so whatever lies off the plane (its height) stays
         if (held != e) end.position += Physics2D.PlaneToWorld(held - e) - Physics2D.PlaneToWorld(Vector2.Zero);
+        foreach (var piece in pieces) piece.clear = piece.body.position;
     }
 
     public void LateUpdate()
     {
-        if (lines.Length == 0 || start == null) return;
+        if (start == null) return;
+        // the frame's steps are done: what is drawn, and where the next step starts, lies clear
+        if (!reeling)
+        {
+            Untangle(Plane(start.position));
+            foreach (var piece in pieces) piece.clear = piece.body.position;
+        }
+        if (lines.Length == 0) return;
         int count = pieces.Count + (reeling || end == null ? 1 : 2);
         foreach (var line in lines)
         {
@@ -121,6 +133,44 @@ public sealed class Rope : Behaviour, IFixedUpdatable, ILateUpdatable
     }
 
     private Vector2 Plane(Vector3 world) => Physics2D.WorldToPlane(world);
+
+    // Pieces are kept out of what they collide with, but the rope between two of them could still be pulled
+    // across a corner, through it. So no stretch of rope may pass through anything: a piece whose stretch to a
+    // neighbour would, goes back to where it started the step (where the rope lay clear), and its neighbour too.
+    private void Untangle(Vector2 s)
+    {
+        for (int pass = 0; pass < 4; pass++)
+        {
+            bool moved = false;
+            Vector2 previous = s;
+            for (int i = 0; i < pieces.Count; i++)
+            {
+                Vector2 p = pieces[i].body.position;
+                if (Blocked(previous, p))
+                {
+                    Restore(pieces[i]);
+                    if (i > 0) Restore(pieces[i - 1]);
+                    moved = true;
+                }
+                previous = pieces[i].body.position;
+            }
+            if (!moved) return;
+        }
+    }
+
+    private bool Blocked(Vector2 a, Vector2 b)
+    {
+        Vector2 d = b - a;
+        float len = d.Length();
+        return len > pieceRadius && Physics2D.Raycast(a, d, len, Physics2D.GetLayerCollisionMask(pieceLayer));
+    }
+
+    private static void Restore(RopePiece piece)
+    {
+        if (piece.body.position == piece.clear) return;
+        piece.body.position = piece.clear;
+        piece.body.velocity = Vector2.Zero;
+    }
 
     // A few pieces a step at most, so a sudden pull (or an end that starts far from the start) is met at once.
     private void PayOut(Vector2 s, Vector2 e)
@@ -135,7 +185,8 @@ public sealed class Rope : Behaviour, IFixedUpdatable, ILateUpdatable
             }
             else
             {
-                if (path < rope - pieceLength * 1.5f && pieces.Count > 0) Remove(0);
+                // winding in the first piece must not pull the rope through what it lies round
+                if (path < rope - pieceLength * 1.5f && pieces.Count > 0 && (pieces.Count == 1 || !Blocked(s, pieces[1].body.position))) Remove(0);
                 return;
             }
         }
@@ -208,6 +259,7 @@ public sealed class Rope : Behaviour, IFixedUpdatable, ILateUpdatable
         go.name = "RopePiece" + made++;
         var piece = go.GetComponent<RopePiece>()!;
         piece.rope = this;
+        piece.clear = at;
         pieces.Insert(0, piece);
     }
 
@@ -225,6 +277,8 @@ public sealed class Rope : Behaviour, IFixedUpdatable, ILateUpdatable
         go.tag = pieceTag;
         var circle = go.AddComponent<CircleCollider2D>();
         circle.radius = pieceRadius;
+        // a rope grips what it lies on: a piece pulled round a corner stays on it rather than sliding off
+        circle.sharedMaterial = Grip;
         var body = go.AddComponent<Rigidbody2D>();
         body.gravityScale = 0f;
         body.freezeRotation = true;
