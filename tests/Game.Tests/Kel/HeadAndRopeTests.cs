@@ -99,7 +99,7 @@ public class HeadAndRopeTests
         Assert.All(pieces, p => Assert.True(Vector2.Distance(p, new Vector2(0, -1)) > 0.8f + rope.pieceRadius - 0.03f, $"a piece at {p} is in the rock"));
         // and no stretch between neighbours passes through it
         for (int i = 0; i + 1 < pieces.Count; i++)
-            Assert.False(game.Engine.Physics2D.Raycast(pieces[i], pieces[i + 1] - pieces[i], Vector2.Distance(pieces[i], pieces[i + 1]), 1 << App.GameLayers.CantDrawOver),
+            Assert.False(game.Engine.Physics2D.Raycast(pieces[i], pieces[i + 1] - pieces[i], Vector2.Distance(pieces[i], pieces[i + 1]), 1 << Inkfall.Game.App.GameLayers.CantDrawOver),
                 $"the rope from {pieces[i]} to {pieces[i + 1]} goes through the rock");
         Head.GetTotalNumberOfPieces();
         Assert.Equal(rope.Pieces.OrderBy(p => p.name), Head.pieces.OrderBy(p => p.name));
