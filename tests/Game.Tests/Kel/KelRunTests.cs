@@ -36,14 +36,11 @@ public class KelRunTests
     {
         // a wall across the way up: the head runs into it while Space is held
         using var game = Play(Field("\"obstacles\": [{\"kind\": \"block\", \"at\": [0, -1], \"w\": 6, \"h\": 0.6}]", head: "[0.3, -4]"));
-        game.Step(5);
+        game.Runner.Play(InputScript.Parse(["{\"frame\": 5, \"stick\": [0.15, 1]}", "{\"frame\": 5, \"key\": \"down\", \"name\": \"Space\"}"], "held.jsonl"));
         var path = new List<Vector2>();
-        game.Stick(0.15f, 1f);
-        game.HoldSpace(true);
-        for (int f = 0; f < 90; f++)
+        for (int f = 0; f < 95; f++)
         {
             game.Step();
-            game.Input.ClearEdges();
             path.Add(Head.Ground());
         }
         var line = game.Drawer().currentLine!;
