@@ -26,6 +26,7 @@ public class KelRunTests
         Assert.Contains(game.Log.Lines, l => l.EndsWith("INFO Target hit! Target", StringComparison.Ordinal));
         game.RunUntil(() => Run.resultPanel.activeSelf, limit: 3f);
         Assert.Matches(@"^\d+\.\d m$", Run.ropeUsedText.text);
+        Assert.Equal(["wow", "level_complete"], game.Engine.Audio.History.Where(c => c is "wow" or "level_complete"));
         // the gathered pieces reel in
         game.RunUntil(() => Run.rope!.IsReeledIn, limit: 5f);
         Assert.DoesNotContain(Kits.Rope.RopePiece.All(game.Engine), p => p.gameObject.activeInHierarchy);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkfall.Game.App;
 using Inkfall.Game.Kits.Rope;
 using Inkfall.Platform;
 
@@ -60,6 +61,7 @@ public sealed class GameManagerKel : Behaviour, IUpdatable
         foreach (var r in head.pieces.Select(p => p.rope).OfType<Rope>().Distinct()) r.ReelIn();
         rope?.ReelIn();
         confetti?.SetActive(true);
+        if (SoundManagerVorn.instance is { } sounds && sounds) sounds.wowSound.Play();
         StartCoroutine(ShowCard());
     }
 
@@ -68,6 +70,7 @@ public sealed class GameManagerKel : Behaviour, IUpdatable
         yield return Wait.Seconds(cardDelay);
         ropeUsedText.text = ropeUsed.ToString("0.0' m'", CultureInfo.InvariantCulture);
         resultPanel.SetActive(true);
+        if (SoundManagerVorn.instance is { } sounds && sounds) sounds.levelCompleteSound.Play();
     }
 
     public void NextArena()
@@ -85,6 +88,7 @@ public sealed class GameManagerKel : Behaviour, IUpdatable
         if (leaving) return;
         leaving = true;
         loadingScreen.SetActive(true);
+        if (SoundManagerVorn.instance is { } sounds && sounds) sounds.lineDrawSound.Play();
         InvokeRealtime(() => SceneManager.LoadScene(scene), loadingTime);
     }
 }
