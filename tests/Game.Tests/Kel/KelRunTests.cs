@@ -94,6 +94,9 @@ public class KelRunTests
         game.Input.KeysHeld.Remove(Key.Escape);
         game.Input.ClearEdges();
         game.RunUntil(() => game.Engine.ActiveScene.name == SceneNames.MainMenu, limit: 3f);
+        // the ground-laid 2D world and its missing gravity stay behind in the Kel scene
+        Assert.Equal(System.Numerics.Quaternion.Identity, game.Engine.Physics2D.plane);
+        Assert.Equal(new Vector2(0, -9.81f), game.Engine.Physics2D.gravity);
     }
 
     // Pinned: a change to the rope, the 2D world on the ground or the arena's build shows here even when it plays
