@@ -89,6 +89,14 @@ public sealed class RaylibWindow : IDisposable
             if (!input.KeysHeld.Contains(key)) input.KeysReleased.Add(key);
         }
 
+        // the pad's bottom face button is Space, so "hold Space" screens work from the sofa too
+        if (IsGamepadAvailable(0))
+        {
+            if (IsGamepadButtonDown(0, GamepadButton.RightFaceDown)) input.KeysHeld.Add(Key.Space);
+            if (IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)) input.KeysPressed.Add(Key.Space);
+            if (IsGamepadButtonReleased(0, GamepadButton.RightFaceDown)) input.KeysReleased.Add(Key.Space);
+        }
+
         input.Axis = IsGamepadAvailable(0)
             ? new Vector2(DeadZone(GetGamepadAxisMovement(0, GamepadAxis.LeftX)), -DeadZone(GetGamepadAxisMovement(0, GamepadAxis.LeftY)))
             : Vector2.Zero;

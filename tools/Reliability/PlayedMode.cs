@@ -1,3 +1,4 @@
+using Inkfall.Game.Modes.Kel.Levels;
 using Inkfall.Game.Modes.Vorn;
 
 namespace Inkfall.Tools.Reliability;
@@ -11,6 +12,9 @@ public sealed record PlayedMode(string Name, string Scene, Func<int> LevelCount,
     public static readonly PlayedMode Vorn = new("vorn", "GameplayVorn", () => VornLevels.Count,
         (game, seed, cycle) => new VornPlayer(game, seed) { CycleLength = cycle });
 
+    public static readonly PlayedMode Kel = new("kel", "GameplayKel", () => ArenaSet.Shipped.Arenas.Length,
+        (game, seed, _) => new KelPlayer(game, seed));
+
     /// <summary>Every mode the suite plays, one line each.</summary>
-    public static readonly IReadOnlyList<PlayedMode> All = [Vorn];
+    public static readonly IReadOnlyList<PlayedMode> All = [Vorn, Kel];
 }

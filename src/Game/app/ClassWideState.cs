@@ -1,5 +1,6 @@
 using Inkfall.Game.Ads;
 using Inkfall.Game.Analytics;
+using Inkfall.Game.Modes.Kel;
 using Inkfall.Game.Modes.Vorn;
 
 namespace Inkfall.Game.App;
@@ -41,5 +42,10 @@ public static class ClassWideState
         SimpleWheelScriptVorn.instance = null;
         // the reusable scene behaviours
         Props.CameraShake.instance = null;
+        // the Kel mode
+        PlayerController.instance = null;
+        Line.instance = null;
+        GameManagerKel.instance = null;
+        GameManagerKel.arenaIndex = 0;
     }
 }

@@ -20,7 +20,14 @@ public static class GameLayers
     /// <summary>A level's background props: they meet only each other, in both worlds, so they never change play.</summary>
     public const int Props = 11;
 
+    /// <summary>The pieces of a rope (the Kel mode's): they lie only against what a line may not cross.</summary>
+    public const int Rope = 12;
+    /// <summary>A Kel line while it is drawn: it touches nothing until it is kept.</summary>
+    public const int Line = 13;
+
     public const string DrawAreaName = "DrawArea";
+    public const string RopeName = "Rope";
+    public const string LineName = "Line";
     public const string CantDrawOverName = "CantDrawOver";
     public const string PiecesName = "Pieces";
     public const string PropsName = "Props";
@@ -28,9 +35,14 @@ public static class GameLayers
     /// <summary>The built-in names with the game's own added.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.AsReadOnly(MakeNames());
 
-    /// <summary>2D: the draw area collides with no layer, itself included; props only with props; every other pair collides.</summary>
+    /// <summary>
+    /// 2D: the draw area and a Kel line being drawn collide with no layer; a rope's pieces only with
+    /// "CantDrawOver"; props only with props; every other pair collides.
+    /// </summary>
     public static IReadOnlyList<int> Collisions2D { get; } =
-        Matrix(Enumerable.Range(0, Layers.Count).Select(layer => (DrawArea, layer)).Concat(ApartFromProps));
+        Matrix(Enumerable.Range(0, Layers.Count).SelectMany(layer => new[] { (DrawArea, layer), (Line, layer) })
+            .Concat(Enumerable.Range(0, Layers.Count).Where(layer => layer != CantDrawOver).Select(layer => (Rope, layer)))
+            .Concat(ApartFromProps));
 
     /// <summary>3D: the pieces of a burst pass through each other and land on the level's slabs; props meet only props; every other pair collides.</summary>
     public static IReadOnlyList<int> Collisions3D { get; } = Matrix(new[] { (Pieces, Pieces) }.Concat(ApartFromProps));
@@ -45,6 +57,8 @@ public static class GameLayers
         names[CantDrawOver] = CantDrawOverName;
         names[Pieces] = PiecesName;
         names[Props] = PropsName;
+        names[Rope] = RopeName;
+        names[Line] = LineName;
         return names;
     }
 

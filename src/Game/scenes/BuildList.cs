@@ -18,7 +18,7 @@ public static class BuildList
         (SceneNames.MainMenu, MainMenuScene.Build),
         (SceneNames.GamePlayPX, ModePlaceholderScene.BuildMonster),
         (SceneNames.GameplayVorn, GameplayVornScene.Build),
-        (SceneNames.GameplayKel, ModePlaceholderScene.BuildKel),
+        (SceneNames.GameplayKel, GameplayKelScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.name);

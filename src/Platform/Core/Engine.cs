@@ -118,7 +118,9 @@ public sealed class Engine : IDisposable
         if (cam != null)
         {
             list.Background = cam.backgroundColor;
-            list.CameraCenter = cam.transform.position.XY();
+            Quaternion turn = cam.transform.rotation;
+            list.ViewTurn = turn == Quaternion.Identity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(turn));
+            list.CameraCenter = list.ToViewPlane(cam.transform.position);
             list.PixelsPerUnit = cam.pixelsPerUnit;
         }
         foreach (var r in Renderers) if (r.enabled) r.Render(list);

@@ -26,6 +26,9 @@ public sealed class EngineDefaults
     /// <summary>3D gravity in m/s² (y up).</summary>
     public Vector3 Gravity3D { get; init; } = new(0f, -9.81f, 0f);
 
+    /// <summary>How the 2D world lies in the scene (<see cref="Physics2D.plane"/>): the xy plane unless a scene turns it.</summary>
+    public Quaternion Plane2D { get; init; } = Quaternion.Identity;
+
     /// <summary>32 names, one per layer; "" leaves a layer unnamed.</summary>
     public IReadOnlyList<string> LayerNames
     {
@@ -76,6 +79,7 @@ public sealed class EngineDefaults
     {
         engine.Time.timeScale = TimeScale;
         if (engine.Physics2D.gravity != Gravity2D) engine.Physics2D.gravity = Gravity2D;
+        if (engine.Physics2D.plane != Plane2D) engine.Physics2D.plane = Plane2D;
         if (engine.Physics.gravity != Gravity3D) engine.Physics.gravity = Gravity3D;
         for (int layer = 0; layer < Layers.Count; layer++) engine.Layers.SetName(layer, layerNames[layer]);
         engine.Physics2D.collisionMatrix.Assign(collisions2D);

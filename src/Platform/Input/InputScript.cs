@@ -210,7 +210,8 @@ public sealed class InputScript
             engine.Log.Error($"input script line {e.Line}: a world point needs a main camera");
             return Vector2.Zero;
         }
-        Vector3 p = cam.WorldToScreenPoint(new Vector3(e.World!.Value, 0));
+        // a point of the scene's 2D world, wherever the scene lays that world
+        Vector3 p = cam.WorldToScreenPoint(engine.Physics2D.PlaneToWorld(e.World!.Value));
         return new Vector2(p.X, p.Y);
     }
 }

@@ -102,7 +102,8 @@ public sealed partial class Physics2D
         Quaternion q = t.rotation;
         if (p == rb.syncedPosition && q == rb.syncedRotation) return;
         rb.syncedPosition = p; rb.syncedRotation = q;
-        rb.body.SetTransform(new AVec(p.X, p.Y), Physics2DMath.AngleZRad(q));
+        PoseInPlane(t, out AVec at, out float angle);
+        rb.body.SetTransform(at, angle);
         rb.writtenPosition = rb.body.Position; rb.writtenAngle = rb.body.Rotation;
         // a teleport does not wake anything in Aether
         if (rb.bodyType == RigidbodyType2D.Dynamic) rb.body.Awake = true;
@@ -116,8 +117,7 @@ public sealed partial class Physics2D
         Transform t = rb.transform;
         AVec p = body.Position;
         float a = body.Rotation;
-        t.position = new Vector3(p.X, p.Y, t.position.Z);
-        t.rotation = Physics2DMath.FromAngleZRad(a);
+        PoseFromPlane(t, p, a);
         rb.syncedPosition = t.position; rb.syncedRotation = t.rotation;
         rb.writtenPosition = p; rb.writtenAngle = a;
     }
@@ -141,7 +141,8 @@ public sealed partial class Physics2D
             if (p != c.syncedPosition || q != c.syncedRotation)
             {
                 c.syncedPosition = p; c.syncedRotation = q;
-                c.ownBody.SetTransform(new AVec(p.X, p.Y), Physics2DMath.AngleZRad(q));
+                PoseInPlane(t, out AVec at, out float angle);
+                c.ownBody.SetTransform(at, angle);
                 WakeTouching(c.ownBody);
             }
         }

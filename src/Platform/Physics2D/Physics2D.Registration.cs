@@ -13,7 +13,8 @@ public sealed partial class Physics2D
         Transform t = rb.transform;
         Vector3 p = t.position;
         Quaternion q = t.rotation;
-        rb.body = world.CreateBody(new AVec(p.X, p.Y), Physics2DMath.AngleZRad(q), BodyType.Dynamic);
+        PoseInPlane(t, out AVec at, out float angle);
+        rb.body = world.CreateBody(at, angle, BodyType.Dynamic);
         rb.body.Tag = rb;
         rb.ApplySettings();
         rb.syncedPosition = p; rb.syncedRotation = q;
@@ -118,12 +119,13 @@ public sealed partial class Physics2D
                 Transform t = c.transform;
                 Vector3 p = t.position;
                 Quaternion q = t.rotation;
+                PoseInPlane(t, out AVec at, out float angle);
                 if (c.ownBody == null)
                 {
-                    c.ownBody = world.CreateBody(new AVec(p.X, p.Y), Physics2DMath.AngleZRad(q), BodyType.Static);
+                    c.ownBody = world.CreateBody(at, angle, BodyType.Static);
                     c.ownBody.Tag = c;
                 }
-                else c.ownBody.SetTransform(new AVec(p.X, p.Y), Physics2DMath.AngleZRad(q));
+                else c.ownBody.SetTransform(at, angle);
                 c.syncedPosition = p; c.syncedRotation = q;
                 host = c.ownBody;
             }

@@ -44,6 +44,64 @@ public sealed partial class Physics2D
         set => world.Gravity = value.ToA();
     }
 
+    private Quaternion planeTurn = Quaternion.Identity, planeInverse = Quaternion.Identity;
+    private bool planeIsXY = true;
+
+    /// <summary>
+    /// How the 2D world lies in the scene: the turn from the xy plane to it (identity, the default: the xy plane).
+    /// A scene whose 2D world is its ground turns it a quarter about x (<see cref="Camera.LookingDown"/>), so the 2D
+    /// point (a, b) is the scene point (a, 0, b). Bodies read and write their transforms through it; set it while
+    /// the scene is built, before its 2D objects exist. Every scene load puts back the engine's default.
+    /// </summary>
+    public Quaternion plane
+    {
+        get => planeTurn;
+        set
+        {
+            planeTurn = Quaternion.Normalize(value);
+            planeInverse = Quaternion.Conjugate(planeTurn);
+            planeIsXY = planeTurn == Quaternion.Identity;
+        }
+    }
+
+    /// <summary>A scene point as the 2D world sees it (its distance off the plane dropped).</summary>
+    public Vector2 WorldToPlane(Vector3 world)
+    {
+        Vector3 p = planeIsXY ? world : Vector3.Transform(world, planeInverse);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>A 2D point as a scene point, <paramref name="offPlane"/> off the plane (z of the xy plane).</summary>
+    public Vector3 PlaneToWorld(Vector2 point, float offPlane = 0f)
+    {
+        var p = new Vector3(point, offPlane);
+        return planeIsXY ? p : Vector3.Transform(p, planeTurn);
+    }
+
+    // A transform's pose in the 2D world: position in the plane and the turn about its normal.
+    internal void PoseInPlane(Transform t, out AVec position, out float angle)
+    {
+        Vector3 p = t.position;
+        Quaternion q = t.rotation;
+        if (!planeIsXY) { p = Vector3.Transform(p, planeInverse); q = planeInverse * q; }
+        position = new AVec(p.X, p.Y);
+        angle = Physics2DMath.AngleZRad(q);
+    }
+
+    // Puts a 2D pose on a transform, keeping its distance off the plane.
+    internal void PoseFromPlane(Transform t, AVec position, float angle)
+    {
+        if (planeIsXY)
+        {
+            t.position = new Vector3(position.X, position.Y, t.position.Z);
+            t.rotation = Physics2DMath.FromAngleZRad(angle);
+            return;
+        }
+        float off = Vector3.Transform(t.position, planeInverse).Z;
+        t.position = Vector3.Transform(new Vector3(position.X, position.Y, off), planeTurn);
+        t.rotation = planeTurn * Physics2DMath.FromAngleZRad(angle);
+    }
+
     /// <summary>Which layers collide in this world; changes apply before the next step or query.</summary>
     public LayerCollisionMatrix collisionMatrix { get; }
 

@@ -21,6 +21,17 @@ public sealed class DrawList
     public Vector2 CameraCenter { get; set; }
     public float PixelsPerUnit { get; set; } = 48f;
     public int ViewWidth { get; set; }
+    /// <summary>Turns world vectors into the camera's unturned frame (its x and y are the view's); identity for a camera looking at the xy plane.</summary>
+    public Matrix4x4 ViewTurn { get; set; } = Matrix4x4.Identity;
+    public bool ViewTurned => !ViewTurn.IsIdentity;
+
+    /// <summary>A world point as the view's plane shows it (before the camera's centre and scale).</summary>
+    public Vector2 ToViewPlane(Vector3 world)
+    {
+        if (!ViewTurned) return new Vector2(world.X, world.Y);
+        Vector3 v = Vector3.Transform(world, ViewTurn);
+        return new Vector2(v.X, v.Y);
+    }
     public int ViewHeight { get; set; }
 
     public ReadOnlySpan<DrawCommand> World => world.AsSpan(0, worldCount);

@@ -63,9 +63,11 @@ public sealed class LineRenderer : Renderer
         if (count == 0) return;
         int start = list.Points.Count;
         Matrix4x4 toWorld = useWorldSpace ? Matrix4x4.Identity : transform.localToWorldMatrix;
+        if (list.ViewTurned) toWorld *= list.ViewTurn;
+        bool plain = useWorldSpace && !list.ViewTurned;
         for (int i = 0; i < count; i++)
         {
-            Vector3 p = useWorldSpace ? points[i] : Vector3.Transform(points[i], toWorld);
+            Vector3 p = plain ? points[i] : Vector3.Transform(points[i], toWorld);
             list.Points.Add(new Vector2(p.X, p.Y));
         }
         list.Add(new DrawCommand

@@ -47,12 +47,12 @@ public sealed class ParticleSystem : Renderer
         if (active) pendingBurst = true;
     }
 
-    private void Burst()
+    private void Burst(DrawList list)
     {
         var rng = new SeededRandom(seed + (uint)Engine.Time.frameCount);
         if (particles.Length < burstCount) particles = new Particle[burstCount];
         count = burstCount;
-        Vector2 origin = transform.position.XY();
+        Vector2 origin = list.ToViewPlane(transform.position);
         for (int i = 0; i < count; i++)
         {
             float angle = (90f + rng.Range(-spreadDegrees, spreadDegrees)) * MathUtil.Deg2Rad;
@@ -71,7 +71,7 @@ public sealed class ParticleSystem : Renderer
 
     internal override void Render(DrawList list)
     {
-        if (pendingBurst) { pendingBurst = false; Burst(); }
+        if (pendingBurst) { pendingBurst = false; Burst(list); }
         if (sprites.Length == 0) return;
         float dt = useRealTime ? Engine.Time.unscaledDeltaTime : Engine.Time.deltaTime;
         int alive = 0;
@@ -96,6 +96,6 @@ public sealed class ParticleSystem : Renderer
             });
         }
         count = alive;
-        if (count == 0 && loop) Burst();
+        if (count == 0 && loop) Burst(list);
     }
 }

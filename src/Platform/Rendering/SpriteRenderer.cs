@@ -32,6 +32,7 @@ public sealed class SpriteRenderer : Renderer
         if (sprite == null || color.a <= 0f) return;
         // one walk up the parents: position, turn and scale all come from the world matrix
         Matrix4x4 m = transform.localToWorldMatrix;
+        if (list.ViewTurned) m *= list.ViewTurn;
         float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
         bool mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0;
         list.Add(new DrawCommand

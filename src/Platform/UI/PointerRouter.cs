@@ -93,12 +93,12 @@ internal sealed class PointerRouter
         Camera? cam = engine.MainCamera;
         if (cam == null) return null;
         Vector3 w = cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
-        engine.Physics2D.OverlapPoint(new Vector2(w.X, w.Y), hits, Physics2D.DefaultRaycastLayers);
+        engine.Physics2D.OverlapPoint(engine.Physics2D.WorldToPlane(w), hits, Physics2D.DefaultRaycastLayers);
         Collider2D? top = null;
         float topZ = 0f;
         foreach (var c in hits)
         {
-            float z = c.transform.position.Z;
+            float z = cam.ToView(c.transform.position).Z;
             if (top == null || z < topZ || (z == topZ && c.id > top.id)) { top = c; topZ = z; }
         }
         hits.Clear();

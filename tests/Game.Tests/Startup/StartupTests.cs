@@ -135,7 +135,7 @@ public sealed class StartupTests
     [Fact]
     public void a_back_button_leads_from_a_mode_placeholder_to_the_menu()
     {
-        using var game = new GameFixture(scene: "GameplayKel");
+        using var game = new GameFixture(scene: SceneNames.GamePlayPX);
         game.Step();
         var back = game.Engine.Ui.FindButton("BackButton")!;
         back.onClick.Invoke();

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Inkfall.Game.Modes.Kel.Levels;
+
+/// <summary>A round target tagged "Target": the head entering it completes the arena.</summary>
+public sealed record KelTarget(string Where, Vector2 At, float Radius);

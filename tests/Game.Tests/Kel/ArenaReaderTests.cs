@@ -1,0 +1,62 @@
+using Inkfall.Game.Modes.Kel.Levels;
+using Inkfall.Platform;
+using Xunit;
+
+namespace Inkfall.Game.Tests.Kel;
+
+/// <summary>What an arena file may say, and how a wrong one is refused: file, line, column, field and reason.</summary>
+public class ArenaReaderTests
+{
+    private const string Good = """
+        {
+          "post": [0, -6],
+          "head": [0, -5],
+          "rope": 12,
+          "targets": [{ "at": [0, 4] }],
+          "obstacles": [
+            { "kind": "block", "at": [0, 0], "w": 3, "h": 0.5 }
+          ],
+          "solution": [{ "stick": [0, 1], "for": 2 }]
+        }
+        """;
+
+    [Fact]
+    public void a_good_file_reads_with_the_defaults_filled_in()
+    {
+        var arena = ArenaReader.Parse(Good, "a.json");
+        Assert.Equal(4f, arena.MoveSpeed);
+        Assert.Equal(0.22f, arena.LineWidth);
+        Assert.Equal(0.1f, arena.LinePointsMinDistance);
+        Assert.Equal(Color.Hex("#1F2A44"), arena.LineStart);
+        Assert.Single(arena.Obstacles);
+        Assert.False(arena.Obstacles[0].Round);
+        Assert.Equal(0.6f, arena.Targets[0].Radius);
+    }
+
+    [Theory]
+    [InlineData("\"rope\": 12,", "\"rope\": 12, \"ropes\": 3,", "a.json:4:15: ropes: unknown field")]
+    [InlineData("\"w\": 3,", "\"width\": 3,", "a.json:7:5: obstacles[0].w: required field is missing")]
+    [InlineData("\"kind\": \"block\"", "\"kind\": \"wall\"", "a.json:7:7: obstacles[0].kind: unknown kind \"wall\" (kinds: block, rock)")]
+    [InlineData("\"h\": 0.5 }", "\"h\": 0.5, \"spin\": 1 }", "a.json:7:56: obstacles[0].spin: unknown field")]
+    [InlineData("\"post\": [0, -6]", "\"post\": [0, -9]", "a.json:2:3: post: must lie on the field (x from -4.5 to 4.5, z from -7.4 to 6.4)")]
+    [InlineData("[{ \"at\": [0, 4] }]", "[]", "a.json:5:3: targets: an arena needs at least one target: reaching one completes it")]
+    [InlineData("[{ \"at\": [0, 4] }]", "[{ \"at\": [0, -4.8] }]", "a.json:5:17: targets[0].at: a target must not be within reach of the head's start")]
+    [InlineData("\"stick\": [0, 1]", "\"stick\": [0, 2]", "a.json:9:18: solution[0].stick: each of x and y must be from -1 to 1")]
+    [InlineData("\"rope\": 12,", "\"rope\": 12, \"lineColor\": { \"start\": \"blue\" },", "a.json:4:30: lineColor.start: expected a colour \"#RRGGBB\"")]
+    [InlineData("\"rope\": 12,", "", "a.json:1:1: rope: required field is missing")]
+    public void a_wrong_file_is_refused_with_its_place_field_and_reason(string find, string replace, string message)
+    {
+        string json = Good.Replace(find, replace, StringComparison.Ordinal);
+        Assert.NotEqual(Good, json);
+        var e = Assert.Throws<DataFileException>(() => ArenaReader.Parse(json, "a.json"));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void the_level_tooling_reads_a_file_in_the_kel_folder_as_an_arena()
+    {
+        string path = ArenaSet.PathOf(KelLevelMode.Instance.ShippedRoot, 1);
+        Assert.Same(KelLevelMode.Instance, Levels.LevelModes.ForFile(path));
+        Assert.IsType<KelArena>(Levels.LevelModes.ForFile(path).Load(path));
+    }
+}
