@@ -52,6 +52,31 @@ public class ArenaReaderTests
         Assert.Equal(message, e.Message);
     }
 
+    [Theory]
+    [InlineData("{ \"type\": \"SelfDestruct\", \"selfdestruct_in\": \"soon\" }", "obstacles[0].behaviours[0].selfdestruct_in", "expected a number")]
+    [InlineData("{ \"type\": \"Spinner\" }", "obstacles[0].behaviours[0].type", "Spinner")]
+    [InlineData("{ \"type\": \"ShowOutLine\", \"highColor\": \"#FFE066FF\", \"sprite\": \"Obstacle7\" }", "obstacles[0].behaviours[0].sprite", "no object named \"Obstacle7\"")]
+    public void a_wrong_behaviour_on_an_obstacle_is_refused_with_its_field_and_reason(string entry, string field, string reason)
+    {
+        string json = Good.Replace("\"h\": 0.5 }", "\"h\": 0.5, \"behaviours\": [" + entry + "] }", StringComparison.Ordinal);
+        var e = Assert.Throws<DataFileException>(() => ArenaReader.Parse(json, "a.json"));
+        Assert.Equal(field, e.Field);
+        Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void behaviours_attach_to_the_arena_objects_they_are_written_on_and_taps_are_refused()
+    {
+        var arena = KelGame.Field("\"obstacles\": [{ \"kind\": \"rock\", \"at\": [2, 0], \"r\": 0.5, \"behaviours\": [{ \"type\": \"ShowOutLine\", \"highColor\": \"#FFE066FF\", \"duration\": 0.5 }] }]");
+        using (var game = KelGame.Play(arena))
+        {
+            game.Step(2);
+            Assert.NotNull(game.Find("Obstacle0")!.GetComponent<Inkfall.Game.Props.ShowOutLine>());
+        }
+        var e = Assert.Throws<DataFileException>(() => KelGame.Field(targets: "[{ \"at\": [0, 5], \"onTap\": [{ \"call\": \"ShakeCamera\" }] }]"));
+        Assert.Equal("targets[0].onTap", e.Field);
+    }
+
     [Fact]
     public void the_level_tooling_reads_a_file_in_the_kel_folder_as_an_arena()
     {

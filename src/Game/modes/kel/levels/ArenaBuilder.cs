@@ -35,7 +35,19 @@ public static class ArenaBuilder
         var rope = Rope(scene, arena, post, head.gameObject);
         Aim(scene, post, head.gameObject);
         var drawer = Drawer(scene, arena);
+        AttachBehaviours(scene, arena);
         return new Built(head, rope, drawer);
+    }
+
+    // behaviours name other objects, so they are attached once the whole arena exists
+    private static void AttachBehaviours(Scene scene, KelArena arena)
+    {
+        var named = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (string name in ArenaReader.ObjectNames(arena.Obstacles.Count, arena.Targets.Count))
+            if (scene.RootObjects.FirstOrDefault(r => r.name == name) is { } go) named[name] = go;
+        GameObject Find(string name) => named.TryGetValue(name, out var go) ? go : throw new InvalidOperationException($"arena: no object named \"{name}\"");
+        for (int i = 0; i < arena.Obstacles.Count; i++) arena.Obstacles[i].Behaviours.AttachTo(Find("Obstacle" + i), Find);
+        for (int i = 0; i < arena.Targets.Count; i++) arena.Targets[i].Behaviours.AttachTo(Find("Target" + i), Find);
     }
 
     private static GameObject Flat(Scene scene, string name, Vector2 at, float height = 0f, float angle = 0f)

@@ -60,7 +60,7 @@ public static class ArenaReader
         var targets = new List<KelTarget>();
         foreach (var t in top.List("targets", MaxTargets))
         {
-            targets.Add(new KelTarget(t.Path, FieldPoint(t, "at"), t.Number("r", 0.6f, 0.2f, 3f)));
+            targets.Add(new KelTarget(t.Path, FieldPoint(t, "at"), t.Number("r", 0.6f, 0.2f, 3f)) { Behaviours = Behaviours(t) });
             t.CheckUnknown();
         }
         if (targets.Count == 0) throw top.Error("targets", "an arena needs at least one target: reaching one completes it");
@@ -74,6 +74,7 @@ public static class ArenaReader
         }
         if (moves.Count == 0) throw top.Error("solution", "a reference solution needs at least one move");
         top.CheckUnknown();
+        CheckBehaviourNames(obstacles, targets);
 
         foreach (var t in targets)
             if (Vector2.Distance(t.At, head) < t.Radius + 0.5f)
@@ -91,8 +92,30 @@ public static class ArenaReader
             "rock" => new KelObstacle(f.Path, true, f.Point("at"), Vector2.Zero, 0f, f.Number("r", min: 0.15f, max: 5f)),
             _ => throw f.Error("kind", $"unknown kind {DataFields.Quote(kind)} (kinds: {string.Join(", ", Kinds)})"),
         };
+        result = result with { Behaviours = Behaviours(f) };
         f.CheckUnknown();
         return result;
+    }
+
+    // the pointer is the finger that lays lines here, so nothing on the field takes taps
+    private static Props.BehaviourList Behaviours(DataFields f)
+    {
+        var list = Props.BehaviourList.Read(f);
+        if (list.TapCount > 0) throw f.Error("onTap", "nothing in an arena takes taps: the pointer lays lines");
+        return list;
+    }
+
+    /// <summary>The names behaviours may point at: the objects the builder names.</summary>
+    public static IEnumerable<string> ObjectNames(int obstacles, int targets) =>
+        Enumerable.Range(0, obstacles).Select(i => "Obstacle" + i)
+            .Concat(Enumerable.Range(0, targets).Select(i => "Target" + i))
+            .Concat(["Post", "Head", "Lawn"]);
+
+    private static void CheckBehaviourNames(List<KelObstacle> obstacles, List<KelTarget> targets)
+    {
+        var names = ObjectNames(obstacles.Count, targets.Count).ToHashSet(StringComparer.Ordinal);
+        foreach (var o in obstacles) o.Behaviours.CheckReferences(names.Contains);
+        foreach (var t in targets) t.Behaviours.CheckReferences(names.Contains);
     }
 
     private static Vector2 FieldPoint(DataFields f, string name)
