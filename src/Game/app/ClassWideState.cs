@@ -1,5 +1,6 @@
 using Inkfall.Game.Ads;
 using Inkfall.Game.Analytics;
+using Inkfall.Game.Modes.Monster;
 using Inkfall.Game.Modes.Vorn;
 
 namespace Inkfall.Game.App;
@@ -38,5 +39,12 @@ public static class ClassWideState
         BoxMoverVorn.instance = null;
         WheelScriptVorn.instance = null;
         SimpleWheelScriptVorn.instance = null;
+        // the Monster mode
+        GameManager.Reset();
+        GameController.Instance = null;
+        UiManager.Instance = null;
+        Player.instance = null;
+        Player.enemies = 0;
+        TutorialMonster.instance = null;
     }
 }

@@ -1,3 +1,4 @@
+using Inkfall.Game.Modes.Monster.Levels;
 using Inkfall.Game.Modes.Vorn.Levels;
 
 namespace Inkfall.Game.Levels;
@@ -5,7 +6,7 @@ namespace Inkfall.Game.Levels;
 /// <summary>Every mode whose levels are files: one line per mode.</summary>
 public static class LevelModes
 {
-    public static readonly IReadOnlyList<LevelMode> All = [VornLevelMode.Instance];
+    public static readonly IReadOnlyList<LevelMode> All = [VornLevelMode.Instance, MonsterLevelMode.Instance];
 
     public static LevelMode? Named(string name) => All.FirstOrDefault(m => m.Name == name);
 
