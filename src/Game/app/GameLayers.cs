@@ -17,10 +17,13 @@ public static class GameLayers
     public const int CantDrawOver = 9;
     /// <summary>The 3D pieces of a broken character.</summary>
     public const int Pieces = 10;
+    /// <summary>The Monster trail's markers: they meet the hazards, never each other (the Monster scene sets that).</summary>
+    public const int TrailMarks = 11;
 
     public const string DrawAreaName = "DrawArea";
     public const string CantDrawOverName = "CantDrawOver";
     public const string PiecesName = "Pieces";
+    public const string TrailMarksName = "TrailMarks";
 
     /// <summary>The built-in names with the game's own added.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.AsReadOnly(MakeNames());
@@ -38,6 +41,7 @@ public static class GameLayers
         names[DrawArea] = DrawAreaName;
         names[CantDrawOver] = CantDrawOverName;
         names[Pieces] = PiecesName;
+        names[TrailMarks] = TrailMarksName;
         return names;
     }
 

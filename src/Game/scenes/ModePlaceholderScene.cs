@@ -13,8 +13,6 @@ namespace Inkfall.Game.Scenes;
 /// </summary>
 public static class ModePlaceholderScene
 {
-    public static void BuildMonster(Scene scene) => Build(scene, "MONSTER", 3, MenuWidgets.Purple);
-
     public static void BuildKel(Scene scene) => Build(scene, "KEL", 2, Palette.UiSecondary);
 
     private static void Build(Scene scene, string title, int picture, Color accent)
