@@ -137,10 +137,10 @@ public static class MonsterScreens
         ui.coin_Animation = Label(Stretch(reward, "Amount"), "+50", 56, Palette.CoinGold, outline: Palette.CoinRim.Darker(0.35f));
         MoveTween(ui.coin_Animation.gameObject);
 
-        var claim = Part(screen, "ClaimButton", Center, new Vector2(300, 90), new Vector2(0, -150), 0.45f);
-        Button(claim, "Claim", Center, new Vector2(300, 90), Vector2.Zero, Palette.UiPrimary, ui.ClaimButton, Sprites.Coin, "CLAIM", 40);
-        var extra = Part(screen, "ExtraCoinsButton", Center, new Vector2(340, 90), new Vector2(0, -255), 0.55f);
-        var extraButton = Button(extra, "ExtraCoins", Center, new Vector2(340, 90), Vector2.Zero, Palette.UiSuccess, ui.OnGetExtraCoins, Sprites.Icon("video"), "+600", 40);
+        var claim = Part(screen, "Claim", Center, new Vector2(300, 90), new Vector2(0, -150), 0.45f);
+        Button(claim, "ClaimButton", Center, new Vector2(300, 90), Vector2.Zero, Palette.UiPrimary, ui.ClaimButton, Sprites.Coin, "CLAIM", 40);
+        var extra = Part(screen, "ExtraCoins", Center, new Vector2(340, 90), new Vector2(0, -255), 0.55f);
+        var extraButton = Button(extra, "ExtraCoinsButton", Center, new Vector2(340, 90), Vector2.Zero, Palette.UiSuccess, ui.OnGetExtraCoins, Sprites.Icon("video"), "+600", 40);
         Breathe(extraButton.gameObject, new Vector3(1.05f, 1.05f, 1f), 0.55f);
         ui.priceImageObject = Prize(screen, ui);
         return screen;
@@ -190,12 +190,12 @@ public static class MonsterScreens
         Picture(Stretch(hero, "Body"), MonsterSprites.Body(0));
         Picture(Stretch(hero, "Face"), MonsterSprites.Face(2));
         Label(Part(screen, "Caption", Center, new Vector2(420, 70), new Vector2(0, 10), 0.25f), "OUCH! TRY AGAIN", 44, Palette.UiDanger, outline: Palette.UiDanger.Darker(0.45f));
-        var retry = Part(screen, "RetryButton", Center, new Vector2(300, 96), new Vector2(0, -100), 0.35f);
-        Button(retry, "Retry", Center, new Vector2(300, 96), Vector2.Zero, Palette.UiPrimary, ui.Restart, Sprites.Icon("restart"), "RETRY", 40);
-        var skip = Part(screen, "SkipButton", Center, new Vector2(300, 86), new Vector2(0, -200), 0.45f);
-        Button(skip, "Skip", Center, new Vector2(300, 86), Vector2.Zero, Palette.UiSuccess, ui.OnSkipLevel, Sprites.Icon("video"), "SKIP", 36);
-        var home = Part(screen, "HomeButton", Center, new Vector2(86, 86), new Vector2(0, -290), 0.55f);
-        Button(home, "Home", Center, new Vector2(86, 86), Vector2.Zero, Palette.UiSecondary, ui.GotOMainManu, Sprites.Icon("home"));
+        var retry = Part(screen, "Retry", Center, new Vector2(300, 96), new Vector2(0, -100), 0.35f);
+        Button(retry, "RetryButton", Center, new Vector2(300, 96), Vector2.Zero, Palette.UiPrimary, ui.Restart, Sprites.Icon("restart"), "RETRY", 40);
+        var skip = Part(screen, "Skip", Center, new Vector2(300, 86), new Vector2(0, -200), 0.45f);
+        Button(skip, "SkipButton", Center, new Vector2(300, 86), Vector2.Zero, Palette.UiSuccess, ui.OnSkipLevel, Sprites.Icon("video"), "SKIP", 36);
+        var home = Part(screen, "Home", Center, new Vector2(86, 86), new Vector2(0, -290), 0.55f);
+        Button(home, "HomeButton", Center, new Vector2(86, 86), Vector2.Zero, Palette.UiSecondary, ui.GotOMainManu, Sprites.Icon("home"));
         return screen;
     }
 
