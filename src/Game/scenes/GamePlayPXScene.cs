@@ -205,8 +205,11 @@ public static class GamePlayPXScene
         var c = dot.AddComponent<CircleCollider2D>();
         c.radius = MarkerRadius;
         c.isTrigger = true;
-        dot.AddComponent<SphereCollider>().radius = MarkerRadius;
         dot.AddComponent<CirclePrefab>();
+        // the beam's ray sees the default layer only, so the sphere it meets sits on a child of that layer
+        var ray = dot.Scene.Create("Ray", dot.transform);
+        ray.tag = Tags.LinePoint;
+        ray.AddComponent<SphereCollider>().radius = MarkerRadius;
         var r = dot.AddComponent<SpriteRenderer>();
         r.sprite = MonsterSprites.Bead;
         r.sortingOrder = MonsterLevelBuilder.TrailOrder + 1;
