@@ -83,7 +83,13 @@ public static class GamePlayPXScene
         var engine = scene.Engine;
         if (engine.StartArguments.Get<LevelFileArgument>() is { Level: MonsterLevel file })
             return [MonsterLevelBuilder.Build(scene, file, "LevelFile0", parent), MonsterLevelBuilder.Build(scene, file, "LevelFile1", parent)];
-        var set = MonsterLevelSet.Shipped;
+        return LevelObjects(scene, parent, MonsterLevelSet.Shipped);
+    }
+
+    /// <summary>The level objects of <paramref name="set"/>, a refused entry replaced by the level before it (with one error line).</summary>
+    public static GameObject[] LevelObjects(Scene scene, Transform parent, MonsterLevelSet set)
+    {
+        var engine = scene.Engine;
         var levels = new List<GameObject>();
         MonsterLevel? last = null;
         for (int i = 0; i < set.Levels.Length; i++)

@@ -144,6 +144,9 @@ public static class MonsterLevelReader
         if (exits.Count > 1) throw file.Error(exits[1].Where, "a level has at most one \"portal2\"");
         if (portals.Count > 0 && exits.Count == 0) throw file.Error(portals[0].Where, "a \"portal\" needs a \"portal2\" to lead to");
         if (exits.Count > 0 && portals.Count == 0) throw file.Error(exits[0].Where, "a \"portal2\" needs a \"portal\" that leads to it");
+        var lasers = level.All(MonsterKind.Laser).ToList();
+        // each emitter takes away the last frame's beam by its name, so a second one would erase the first one's
+        if (lasers.Count > 1) throw file.Error(lasers[1].Where, "a level has at most one \"laser\"");
         var levelHurdles = level.All(MonsterKind.Hurdle).Where(h => h.LevelHurdle).ToList();
         if (levelHurdles.Count > 1) throw file.Error(levelHurdles[1].Where + ".levelHurdle", "at most one hurdle of a level is its \"levelHurdle\"");
         if (!level.All(MonsterKind.Target).Any()) throw file.Error("objects", "a level needs at least one \"target\": only reaching one wins it");
