@@ -41,6 +41,7 @@ public static class GamePlayPXScene
         driver.bg_sound.volume = 0.6f;
         driver.bg_sound.gameObject.AddComponent<PlayOnEnable>();
 
+        WelcomeCoin(scene, coinTarget);
         var levelsParent = scene.Create("Levels_Parent");
         driver.Levels = BuildLevels(scene, levelsParent.transform);
         MonsterScreens.Build(scene, levelsParent, coinTarget);
@@ -101,6 +102,23 @@ public static class GamePlayPXScene
         // the driver needs two level objects at least
         while (levels.Count is > 0 and < 2) levels.Add(MonsterLevelBuilder.Build(scene, last!, $"Level{levels.Count + 1}", parent));
         return levels.ToArray();
+    }
+
+    // a big coin that pops up in the middle as the level opens and flies to the coin counter
+    private static void WelcomeCoin(Scene scene, Transform counter)
+    {
+        var coin = scene.Create("CoinAnimation");
+        coin.transform.position = new Vector3(0, 2, 0);
+        coin.transform.localScale = new Vector3(0.01f, 0.01f, 1);
+        var picture = scene.Create("Picture", coin.transform);
+        var r = picture.AddComponent<SpriteRenderer>();
+        r.sprite = Sprites.Coin;
+        r.sortingOrder = MonsterLevelBuilder.PlayerOrder + 5;
+        picture.transform.localScale = new Vector3(2.2f, 2.2f, 1);
+        var fly = coin.AddComponent<CoinAnimation>();
+        fly.targetPosition = counter;
+        fly.duration = 0.6f;
+        fly.durationforScale = 0.35f;
     }
 
     private static AudioSource Sound(Scene scene, GameObject parent, string name, AudioClip clip)
