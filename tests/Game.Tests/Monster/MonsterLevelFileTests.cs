@@ -111,4 +111,17 @@ public sealed class MonsterLevelFileTests
         }
         finally { Directory.Delete(root, recursive: true); }
     }
+
+    // the same moves and seed give the same final pose of every body: a change of behaviour shows here
+    [Theory]
+    [InlineData("08.json")]
+    [InlineData("09.json")]
+    public void a_shipped_solution_ends_in_the_same_pose_on_every_run(string file)
+    {
+        var level = MonsterLevelMode.Instance.Load(Path.Combine(MonsterLevelMode.Instance.ShippedRoot, file));
+        string? first = null, second = null;
+        Assert.True(LevelPlaythrough.PlaySolution(level, atEnd: e => first = LevelPlaythrough.PoseHash(e)).CleanWin);
+        Assert.True(LevelPlaythrough.PlaySolution(level, atEnd: e => second = LevelPlaythrough.PoseHash(e)).CleanWin);
+        Assert.Equal(first, second);
+    }
 }

@@ -281,4 +281,17 @@ public sealed class MonsterScreensTests : IDisposable
         Assert.False(copy);
         Assert.Same(tutorial, TutorialMonster.instance);
     }
+
+    [Fact]
+    public void a_won_monster_level_opens_the_kel_mode_in_the_menu()
+    {
+        using var m = Won();
+        m.Game.Click("ClaimButton");
+        m.Game.Run(3f);
+        m.Game.Click("HomeButton");
+        m.Game.Step(2);
+        Assert.Equal(SceneNames.MainMenu, m.Engine.ActiveScene.name);
+        Assert.Equal(1, PrefKeys.KelUnlocked.GetInt(m.Game.Prefs));
+        Assert.True(m.Game.Object("KelButton").GetComponent<Button>()!.interactable);
+    }
 }
