@@ -11,6 +11,9 @@ public sealed record PlayedMode(string Name, string Scene, Func<int> LevelCount,
     public static readonly PlayedMode Vorn = new("vorn", "GameplayVorn", () => VornLevels.Count,
         (game, seed, cycle) => new VornPlayer(game, seed) { CycleLength = cycle });
 
+    public static readonly PlayedMode Monster = new("monster", "GamePlay_PX", () => MonsterPlayer.Count,
+        (game, seed, cycle) => new MonsterPlayer(game, seed) { CycleLength = cycle });
+
     /// <summary>Every mode the suite plays, one line each.</summary>
-    public static readonly IReadOnlyList<PlayedMode> All = [Vorn];
+    public static readonly IReadOnlyList<PlayedMode> All = [Vorn, Monster];
 }
