@@ -44,7 +44,9 @@ public static class GamePlayPXScene
         WelcomeCoin(scene, coinTarget);
         var levelsParent = scene.Create("Levels_Parent");
         driver.Levels = BuildLevels(scene, levelsParent.transform);
-        MonsterScreens.Build(scene, levelsParent, coinTarget);
+        // the screens show the character the player plays this level with (one per block of 15 levels)
+        int variant = (Math.Max(1, PrefKeys.LvlNo.GetInt(scene.Engine.Prefs, 1)) - 1) / 15 % MonsterSprites.VariantCount;
+        MonsterScreens.Build(scene, levelsParent, coinTarget, variant);
         BuildTutorials(scene, driver.Levels);
     }
 

@@ -19,16 +19,17 @@ public static class MonsterScreens
     // where the complete screen's coin counter sits, in the canvas' centre-based units
     private static readonly Vector2 CompleteCoinsAt = new(-60, 300);
 
-    public static UiManager Build(Scene scene, GameObject levelsParent, Transform coinTarget)
+    /// <param name="variant">the character variant the level plays with, shown on the result screens</param>
+    public static UiManager Build(Scene scene, GameObject levelsParent, Transform coinTarget, int variant)
     {
         var canvas = Canvas(scene, "MonsterScreens", ScreensOrder);
         var ui = canvas.AddComponent<UiManager>();
         ui.Levels_Parent = levelsParent;
         ui.coin_Position = coinTarget;
         ui.InGameUi = InGame(canvas, ui);
-        ui.LvlCompleteMenu = Complete(canvas, ui);
-        ui.LvlFailMenu = Fail(canvas, ui);
-        ui.MainMenu = Menu(canvas, ui);
+        ui.LvlCompleteMenu = Complete(canvas, ui, variant);
+        ui.LvlFailMenu = Fail(canvas, ui, variant);
+        ui.MainMenu = Menu(canvas, ui, variant);
         ui.GameScreens = [ui.InGameUi, ui.LvlCompleteMenu, ui.LvlFailMenu, ui.MainMenu];
         ui.coinAnim = CoinFlightLayer(scene, "CoinFlight", CoinFlightOrder, 8, new Vector2(0, -40), CompleteCoinsAt).transform.parent!.gameObject;
         ui.priceImages = Enumerable.Range(0, MonsterSprites.PrizeCount).Select(i => MonsterSprites.Prize(i, false)).ToArray();
@@ -113,13 +114,13 @@ public static class MonsterScreens
         Label(Stretch(parent, "Title"), title, 36, Color.white, outline: Palette.Text).GetComponent<RectTransform>()!.Stretch(bottom: 16, top: 4);
     }
 
-    private static GameObject Complete(GameObject canvas, UiManager ui)
+    private static GameObject Complete(GameObject canvas, UiManager ui, int variant)
     {
         var screen = Dimmed(canvas, "LvlCompleteMenu");
         Card(Part(screen, "Card", Center, new Vector2(470, 700), new Vector2(0, 20), 0f), Palette.UiSuccess);
         Ribbon(Part(screen, "Header", Center, new Vector2(400, 104), new Vector2(0, 360), 0.05f, Sounds.Wow), "LEVEL COMPLETE", Palette.UiSuccess);
         var hero = Part(screen, "Hero", Center, new Vector2(210, 210), new Vector2(0, 180), 0.15f);
-        Picture(Stretch(hero, "Body"), MonsterSprites.Body(0));
+        Picture(Stretch(hero, "Body"), MonsterSprites.Body(variant));
         Picture(Stretch(hero, "Face"), MonsterSprites.Face(1));
         for (int i = 0; i < 3; i++)
         {
@@ -181,13 +182,13 @@ public static class MonsterScreens
         return prize;
     }
 
-    private static GameObject Fail(GameObject canvas, UiManager ui)
+    private static GameObject Fail(GameObject canvas, UiManager ui, int variant)
     {
         var screen = Dimmed(canvas, "LvlFailMenu");
         Card(Part(screen, "Card", Center, new Vector2(470, 640), new Vector2(0, 10), 0f), Palette.UiDanger);
         Ribbon(Part(screen, "Header", Center, new Vector2(400, 104), new Vector2(0, 320), 0.05f, Sounds.Buzzer), "LEVEL FAILED", Palette.UiDanger);
         var hero = Part(screen, "Hero", Center, new Vector2(200, 200), new Vector2(0, 150), 0.15f);
-        Picture(Stretch(hero, "Body"), MonsterSprites.Body(0));
+        Picture(Stretch(hero, "Body"), MonsterSprites.Body(variant));
         Picture(Stretch(hero, "Face"), MonsterSprites.Face(2));
         Label(Part(screen, "Caption", Center, new Vector2(420, 70), new Vector2(0, 10), 0.25f), "OUCH! TRY AGAIN", 44, Palette.UiDanger, outline: Palette.UiDanger.Darker(0.45f));
         var retry = Part(screen, "Retry", Center, new Vector2(300, 96), new Vector2(0, -100), 0.35f);
@@ -199,7 +200,7 @@ public static class MonsterScreens
         return screen;
     }
 
-    private static GameObject Menu(GameObject canvas, UiManager ui)
+    private static GameObject Menu(GameObject canvas, UiManager ui, int variant)
     {
         var screen = Stretch(canvas, "MainMenu");
         var back = Stretch(screen, "Backdrop");
@@ -207,7 +208,7 @@ public static class MonsterScreens
         var title = Rect(screen, "Title", Top, new Vector2(420, 110), new Vector2(0, -90));
         Ribbon(title, "MONSTER");
         var hero = Rect(screen, "Hero", Center, new Vector2(260, 260), new Vector2(0, 170));
-        Picture(Stretch(hero, "Body"), MonsterSprites.Body(0));
+        Picture(Stretch(hero, "Body"), MonsterSprites.Body(variant));
         Picture(Stretch(hero, "Face"), MonsterSprites.Face(0));
         Breathe(hero, new Vector3(1.04f, 0.97f, 1f), 0.8f);
         var coins = Rect(screen, "Coins", TopRight, new Vector2(150, 56), new Vector2(-14, -18));
