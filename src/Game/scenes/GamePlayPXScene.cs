@@ -77,6 +77,8 @@ public static class GamePlayPXScene
         var target = scene.Create("CoinTarget", camera.transform);
         target.transform.localPosition = new Vector3(4.3f, 8.9f, 10);
         coinTarget = target.transform;
+        var keys = scene.Create(KeyPickup.TargetName, camera.transform);
+        keys.transform.localPosition = new Vector3(4.3f, 7.75f, 10);
         return camera;
     }
 

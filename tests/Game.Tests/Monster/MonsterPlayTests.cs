@@ -134,6 +134,20 @@ public sealed class MonsterPlayTests
     }
 
     [Fact]
+    public void a_key_touched_grows_flies_to_the_counter_and_adds_one_to_the_stored_keys()
+    {
+        using var m = new MonsterFixture(MonsterFixture.Level("""{ "kind": "key", "at": [0, 1.2] }"""));
+        m.Hold(new Vector2(0, 1), 0.3f);
+        var key = m.Piece("key3").transform.Find("Key")!.gameObject;
+        Assert.True(key.activeSelf);
+        m.Game.Run(1.1f);
+        Assert.Equal(1, PrefKeys.Key.GetInt(m.Game.Prefs));
+        Assert.Equal("1", m.Ui.key_text.text);
+        Assert.False(key.activeSelf);
+        Assert.False(m.Piece("key3").GetComponent<CircleCollider2D>()!.enabled);
+    }
+
+    [Fact]
     public void a_target_reached_with_enemies_left_keeps_the_trail_growing()
     {
         using var m = new MonsterFixture(MonsterFixture.Level("""{ "kind": "target", "at": [0, 2] }""", enemies: 2));

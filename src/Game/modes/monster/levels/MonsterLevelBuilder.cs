@@ -99,6 +99,12 @@ public static class MonsterLevelBuilder
                 go.AddComponent<ShootLaser>().material = new Material("Laser") { color = Color.white, useTintAlpha = false };
                 Scaled(scene, go, MonsterSprites.Emitter, PropOrder, o.Size.X * 1.2f);
                 break;
+            case MonsterKind.Key:
+                go.AddComponent<CircleCollider2D>().Configure(o.Radius, trigger: true);
+                var key = scene.Create("Key", go.transform);
+                Picture(key, MonsterSprites.Key, PropOrder + 1, 2.4f * o.Radius);
+                go.AddComponent<KeyPickup>().key = key;
+                break;
             case MonsterKind.Arm:
                 var armBody = go.AddComponent<Rigidbody2D>();
                 armBody.gravityScale = 0;

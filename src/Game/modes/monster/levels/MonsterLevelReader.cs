@@ -72,6 +72,7 @@ public static class MonsterLevelReader
             MonsterKind.Bomb => o with { Radius = Radius(f, 0.45f) },
             MonsterKind.Cutter => o with { Radius = Radius(f, 0.5f), Gravity = f.Number("gravity", 1f, 0f, 5f) },
             MonsterKind.Arm => o with { Radius = Radius(f, 0.35f) },
+            MonsterKind.Key => o with { Radius = Radius(f, 0.35f) },
             MonsterKind.Hurdle => ReadHurdle(f, o),
             MonsterKind.Button => o with { Door = ReadPart(f, "door", MonsterKind.Wall, new Vector2(0.4f, 2f)) },
             MonsterKind.Rope => o with { Size = new Vector2(0.2f, f.Number("length", 1.5f, 0.3f, 10f)), Rock = ReadPart(f, "rock", MonsterKind.Cutter, null) },
