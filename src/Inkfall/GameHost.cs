@@ -40,7 +40,7 @@ public sealed class GameHost
         try
         {
             var runner = Begin();
-            runner.RunHeadless(options.Frames, options.FixedStep ? () => FrameRunner.FixedFrame : Pace(), () => stopRequested);
+            runner.RunHeadless(options.Frames, options.FixedStep ? () => FrameRunner.FixedFrame : Pace(), () => stopRequested || engine.QuitRequested);
             return 0;
         }
         finally { foreach (var s in signals) s.Dispose(); }
@@ -93,7 +93,7 @@ public sealed class GameHost
             engine.BuildDrawList(list);
             window.Draw(list);
         };
-        while (!stopRequested && (options.Frames is not int n || runner.Frame < n) && !window.ShouldClose)
+        while (!stopRequested && !engine.QuitRequested && (options.Frames is not int n || runner.Frame < n) && !window.ShouldClose)
         {
             // a script drives the pointer and keys on its own, so a stray mouse cannot disturb a replay
             if (script == null) window.PollInput(runner.Input);

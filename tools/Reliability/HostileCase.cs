@@ -8,6 +8,8 @@ public sealed record HostileCase(HostileKind Kind, string Mutation, byte[] Bytes
         HostileKind.Prefs => "prefs.json",
         HostileKind.Settings => "settings.json",
         HostileKind.Level => "level.json",
+        // under a "monster" folder, so the game reads it as a Monster level
+        HostileKind.MonsterLevel => Path.Combine("monster", "level.json"),
         _ => "moves.jsonl",
     };
 

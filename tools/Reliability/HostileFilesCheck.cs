@@ -89,12 +89,13 @@ public sealed class HostileFilesCheck : IReliabilityCheck
     private static Verdict Judge(HostileCase c, string dir, string baseline, ref int played, int playSample)
     {
         string path = Path.Combine(dir, c.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, c.Bytes);
         return c.Kind switch
         {
             HostileKind.Prefs => JudgePrefs(c, dir, path),
             HostileKind.Settings => JudgeSettings(dir, path, baseline),
-            HostileKind.Level => JudgeLevel(path, ref played, playSample),
+            HostileKind.Level or HostileKind.MonsterLevel => JudgeLevel(path, ref played, playSample),
             _ => JudgeScript(path),
         };
     }
@@ -142,8 +143,8 @@ public sealed class HostileFilesCheck : IReliabilityCheck
 
     private static Verdict JudgeLevel(string path, ref int played, int playSample)
     {
-        VornLevel level;
-        try { level = LevelReader.Load(path); }
+        ILevelFile level;
+        try { level = LevelModes.ForFile(path).Load(path); }
         catch (DataFileException e) { return Refusal(e, path); }
         if (played < playSample)
         {
@@ -179,9 +180,10 @@ public sealed class HostileFilesCheck : IReliabilityCheck
         string data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         string file = c.Kind is HostileKind.Prefs or HostileKind.Settings ? Path.Combine(data, c.FileName) : Path.Combine(dir, c.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, c.Bytes);
         var args = new List<string> { "--headless", "--fixed-step", "--frames", "90", "--data-dir", data };
-        if (c.Kind == HostileKind.Level) args.AddRange(["--level-file", file]);
+        if (c.Kind is HostileKind.Level or HostileKind.MonsterLevel) args.AddRange(["--level-file", file]);
         else if (c.Kind == HostileKind.InputScript) args.AddRange(["--input", file, "--scene", "GameplayVorn"]);
         else args.AddRange(["--scene", "MainMenu"]);
         var (code, stderr) = GameBinary.Run(args, TimeSpan.FromSeconds(60));

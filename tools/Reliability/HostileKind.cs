@@ -1,4 +1,4 @@
 namespace Inkfall.Tools.Reliability;
 
 /// <summary>The files the game reads from outside.</summary>
-public enum HostileKind { Prefs, Settings, Level, InputScript }
+public enum HostileKind { Prefs, Settings, Level, InputScript, MonsterLevel }

@@ -15,6 +15,9 @@ public sealed record PlayedMode(string Name, string Scene, Func<int> LevelCount,
     public static readonly PlayedMode Kel = new("kel", "GameplayKel", () => ArenaSet.Shipped.Arenas.Length,
         (game, seed, _) => new KelPlayer(game, seed));
 
+    public static readonly PlayedMode Monster = new("monster", "GamePlay_PX", () => MonsterPlayer.Count,
+        (game, seed, cycle) => new MonsterPlayer(game, seed) { CycleLength = cycle });
+
     /// <summary>Every mode the suite plays, one line each.</summary>
-    public static readonly IReadOnlyList<PlayedMode> All = [Vorn, Kel];
+    public static readonly IReadOnlyList<PlayedMode> All = [Vorn, Monster, Kel];
 }

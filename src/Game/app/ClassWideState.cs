@@ -1,6 +1,7 @@
 using Inkfall.Game.Ads;
 using Inkfall.Game.Analytics;
 using Inkfall.Game.Modes.Kel;
+using Inkfall.Game.Modes.Monster;
 using Inkfall.Game.Modes.Vorn;
 
 namespace Inkfall.Game.App;
@@ -47,5 +48,12 @@ public static class ClassWideState
         Line.instance = null;
         GameManagerKel.instance = null;
         GameManagerKel.arenaIndex = 0;
+        // the Monster mode
+        GameManager.Reset();
+        GameController.Instance = null;
+        UiManager.Instance = null;
+        Player.instance = null;
+        Player.enemies = 0;
+        TutorialMonster.instance = null;
     }
 }

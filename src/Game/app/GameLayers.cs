@@ -24,6 +24,8 @@ public static class GameLayers
     public const int Rope = 12;
     /// <summary>A Kel line while it is drawn: it touches nothing until it is kept.</summary>
     public const int Line = 13;
+    /// <summary>The Monster trail's markers: they meet the hazards, never each other (the Monster scene sets that).</summary>
+    public const int TrailMarks = 14;
 
     public const string DrawAreaName = "DrawArea";
     public const string RopeName = "Rope";
@@ -31,6 +33,7 @@ public static class GameLayers
     public const string CantDrawOverName = "CantDrawOver";
     public const string PiecesName = "Pieces";
     public const string PropsName = "Props";
+    public const string TrailMarksName = "TrailMarks";
 
     /// <summary>The built-in names with the game's own added.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.AsReadOnly(MakeNames());
@@ -59,6 +62,7 @@ public static class GameLayers
         names[Props] = PropsName;
         names[Rope] = RopeName;
         names[Line] = LineName;
+        names[TrailMarks] = TrailMarksName;
         return names;
     }
 

@@ -1,4 +1,5 @@
 using Inkfall.Game.Modes.Kel.Levels;
+using Inkfall.Game.Modes.Monster.Levels;
 using Inkfall.Game.Modes.Vorn.Levels;
 
 namespace Inkfall.Game.Levels;
@@ -6,7 +7,7 @@ namespace Inkfall.Game.Levels;
 /// <summary>Every mode whose levels are files: one line per mode.</summary>
 public static class LevelModes
 {
-    public static readonly IReadOnlyList<LevelMode> All = [VornLevelMode.Instance, KelLevelMode.Instance];
+    public static readonly IReadOnlyList<LevelMode> All = [VornLevelMode.Instance, MonsterLevelMode.Instance, KelLevelMode.Instance];
 
     public static LevelMode? Named(string name) => All.FirstOrDefault(m => m.Name == name);
 

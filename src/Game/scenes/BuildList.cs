@@ -16,7 +16,7 @@ public static class BuildList
     [
         (SceneNames.Splash, SplashScene.Build),
         (SceneNames.MainMenu, MainMenuScene.Build),
-        (SceneNames.GamePlayPX, ModePlaceholderScene.BuildMonster),
+        (SceneNames.GamePlayPX, GamePlayPXScene.Build),
         (SceneNames.GameplayVorn, GameplayVornScene.Build),
         (SceneNames.GameplayKel, GameplayKelScene.Build),
     ];

@@ -188,6 +188,15 @@ public sealed class Engine : IDisposable
         ApplicationPaused?.Invoke(paused);
     }
 
+    /// <summary>
+    /// The game's "quit the application": the host ends the run at the end of this frame (and then calls
+    /// <see cref="Quit"/>). Nothing in the engine stops by itself.
+    /// </summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>True once the game asked to quit (<see cref="RequestQuit"/>).</summary>
+    public bool QuitRequested { get; private set; }
+
     /// <summary>Ends the run: every behaviour hears <c>OnApplicationQuit</c>, then the preferences are written.</summary>
     public void Quit()
     {

@@ -59,4 +59,15 @@ public sealed class SceneObjectsDocTests
         foreach (string name in names)
             Assert.True(game.Engine.AllObjects().Any(o => o.name == name && o.GetComponent<Button>() != null), $"{name} is not a button of GameplayVorn");
     }
+
+    [Fact]
+    public void every_monster_button_the_docs_name_is_a_button_of_the_monster_scene()
+    {
+        var names = ButtonNames(DocSection("GamePlay_PX"));
+        Assert.Contains("ClaimButton", names);
+        using var game = new GameFixture(scene: SceneNames.GamePlayPX);
+        game.Step();
+        foreach (string name in names)
+            Assert.True(game.Engine.AllObjects().Any(o => o.name == name && o.GetComponent<Button>() != null), $"{name} is not a button of GamePlay_PX");
+    }
 }

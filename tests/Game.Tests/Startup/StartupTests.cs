@@ -132,17 +132,6 @@ public sealed class StartupTests
 
     private static int Descendants(GameObject o) => o.transform.Children.Sum(c => 1 + Descendants(c.gameObject));
 
-    [Fact]
-    public void a_back_button_leads_from_a_mode_placeholder_to_the_menu()
-    {
-        using var game = new GameFixture(scene: SceneNames.GamePlayPX);
-        game.Step();
-        var back = game.Engine.Ui.FindButton("BackButton")!;
-        back.onClick.Invoke();
-        game.Step();
-        Assert.Equal(SceneNames.MainMenu, game.Engine.ActiveScene.name);
-    }
-
     // a run starts as a new process would: nothing of the last run's class-wide state is left to read
     [Fact]
     public void a_new_run_starts_without_the_last_runs_instances_and_counters()

@@ -1,0 +1,19 @@
+using Inkfall.Platform;
+
+namespace Inkfall.Game.Modes.Monster;
+
+/// <summary>On a level object: the band of heights the scene's <see cref="CameraFollow"/> keeps to while this level shows.</summary>
+public sealed class CameraBand : Behaviour
+{
+    public float minY;
+    public float maxY;
+
+    protected override void OnEnable()
+    {
+        if (FindObjectOfType<CameraFollow>() is { } follow)
+        {
+            follow.minY = minY;
+            follow.maxY = maxY;
+        }
+    }
+}
