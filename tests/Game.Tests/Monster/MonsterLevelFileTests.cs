@@ -38,8 +38,22 @@ public sealed class MonsterLevelFileTests
         { Valid.Replace("\"stick\": [0, 1]", "\"stick\": [0, 2]"), "solution.moves[0].stick", "each axis goes from -1 to 1" },
         { Valid.Replace("[ { \"stick\": [0, 1], \"seconds\": 2 } ]", "[]"), "solution.moves", "at least one move" },
         { Valid.Replace("{ \"start\"", "{ \"camera\": { \"minY\": 5, \"maxY\": 0 }, \"start\""), "camera.maxY", "must not be below minY" },
+        { With("""{ "kind": "bomb", "at": [1, 1], "behaviours": [ { "type": "SelfDestruct", "selfdestruct_in": "soon" } ] }"""), "objects[1].behaviours[0].selfdestruct_in", "expected a number" },
+        { With("""{ "kind": "bomb", "at": [1, 1], "behaviours": [ { "type": "ShowOutLine", "highColor": "#FFE066FF", "sprite": "wall7" } ] }"""), "objects[1].behaviours[0].sprite", "no object named \"wall7\"" },
+        { With("""{ "kind": "bomb", "at": [1, 1], "onTap": [ { "call": "ShakeCamera" } ] }"""), "objects[1].onTap", "a press steers the monster" },
         { "[1, 2]", "(top)", "expected an object" },
     };
+
+    [Fact]
+    public void behaviours_on_an_object_are_attached_to_the_object_built_for_it()
+    {
+        var level = MonsterLevelReader.Parse(With("""{ "kind": "coin", "at": [1, 1], "behaviours": [ { "type": "ShowOutLine", "highColor": "#FFE066FF", "duration": 0.5 } ] }"""), "fixture.json");
+        using var engine = new Engine(new EngineOptions());
+        var root = MonsterLevelBuilder.Build(engine.ActiveScene, level, "Level", engine.ActiveScene.Create("Levels").transform);
+        Assert.NotNull(BehaviourListFind(root, "coin1")!.GetComponent<Inkfall.Game.Props.ShowOutLine>());
+    }
+
+    private static GameObject? BehaviourListFind(GameObject root, string name) => Inkfall.Game.Props.BehaviourList.Find(root.transform, name);
 
     [Theory, MemberData(nameof(BadFiles))]
     public void a_bad_file_is_refused_with_the_file_the_place_the_field_and_the_reason(string json, string? field, string reason)

@@ -29,15 +29,21 @@ public static class MonsterLevelBuilder
         var band = root.AddComponent<CameraBand>();
         band.minY = level.MinY;
         band.maxY = level.MaxY;
+        var built = new GameObject[level.Objects.Count];
         for (int i = 0; i < level.Objects.Count; i++)
         {
             var o = level.Objects[i];
-            var go = BuildObject(scene, o, $"{DataFields.Word(o.Kind)}{i}", root.transform);
-            if (o.LevelHurdle) script.Hurdle = go;
+            built[i] = BuildObject(scene, o, NameOf(o, i), root.transform);
+            if (o.LevelHurdle) script.Hurdle = built[i];
         }
+        // behaviours name other objects, so they are attached once the whole level exists
+        for (int i = 0; i < level.Objects.Count; i++) level.Objects[i].Behaviours.AttachTo(built[i], root.transform);
         root.SetActive(false);
         return root;
     }
+
+    /// <summary>The name the level gives its object number <paramref name="index"/> ("wall0", "Portal2").</summary>
+    public static string NameOf(MonsterObject o, int index) => o.Kind == MonsterKind.Portal2 ? "Portal2" : $"{DataFields.Word(o.Kind)}{index}";
 
     /// <summary>One piece of a level at its place under <paramref name="parent"/>.</summary>
     public static GameObject BuildObject(Scene scene, MonsterObject o, string name, Transform parent)

@@ -53,7 +53,16 @@ public static class MonsterLevelReader
 
         var level = new MonsterLevel(file.File, start, totalEnemies, minY, maxY, tutorial, objects, solution);
         CheckRules(level, file, top);
+        CheckBehaviourNames(objects);
         return level;
+    }
+
+    // behaviours may name any object of the level, by the name the builder gives it
+    private static void CheckBehaviourNames(List<MonsterObject> objects)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal) { MonsterLevelBuilder.StartName };
+        for (int i = 0; i < objects.Count; i++) names.Add(MonsterLevelBuilder.NameOf(objects[i], i));
+        foreach (var o in objects) o.Behaviours.CheckReferences(names.Contains);
     }
 
     /// <summary>One object: its kind and the fields that kind takes, each read through <paramref name="f"/>.</summary>
@@ -78,6 +87,9 @@ public static class MonsterLevelReader
             MonsterKind.Rope => o with { Size = new Vector2(0.2f, f.Number("length", 1.5f, 0.3f, 10f)), Rock = ReadPart(f, "rock", MonsterKind.Cutter, null) },
             _ => o,
         };
+        o = o with { Behaviours = Props.BehaviourList.Read(f) };
+        // every press steers the joystick here, so nothing in a level takes taps
+        if (o.Behaviours.TapCount > 0) throw f.Error("onTap", "nothing in a Monster level takes taps: a press steers the monster");
         f.CheckUnknown();
         return o;
     }

@@ -10,6 +10,8 @@ public sealed record MonsterObject(string Where, MonsterKind Kind, Vector2 At)
 {
     /// <summary>Width and height of boxes (walls, ice, hurdles, mirrors, lasers, doors), in world units.</summary>
     public Vector2 Size { get; init; } = Vector2.One;
+    /// <summary>The reusable behaviours the level attaches to this object once the level is built.</summary>
+    public Props.BehaviourList Behaviours { get; init; } = Props.BehaviourList.Empty;
     /// <summary>Radius of round things (targets, enemies, coins, bombs, cutters, rocks).</summary>
     public float Radius { get; init; } = 0.5f;
     /// <summary>Turn in degrees, counter-clockwise; for a laser, the direction its beam leaves in.</summary>
