@@ -99,6 +99,7 @@ public sealed class GameHost
             if (script == null) window.PollInput(runner.Input);
             engine.Screen.Resize(window.ViewWidth, window.ViewHeight);
             runner.Step(options.FixedStep ? FrameRunner.FixedFrame : window.FrameTime);
+            window.FollowFullScreen(engine.Screen.fullScreen);
         }
         if (options.Screenshot != null)
         {

@@ -19,7 +19,8 @@ public sealed class RaylibWindow : IDisposable
     private readonly AudioVoices audio;
     private ViewRect view;
     private DrawList? lastFrame;
-    private bool focused;
+    private bool background;
+    private bool fullScreen;
     private bool disposed;
 
     /// <summary>Opens the window (resizable, vsync, 4× MSAA, 60 FPS cap), loads the font and the sound device.</summary>
@@ -41,7 +42,7 @@ public sealed class RaylibWindow : IDisposable
         if (!audioReady) log.Info("audio: no sound device, running silent");
         audio = new AudioVoices(audioReady, log);
 
-        focused = IsFocused();
+        background = InBackground();
         view = ViewRect.Fit(GetScreenWidth(), GetScreenHeight());
     }
 
@@ -61,7 +62,11 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Seconds the last frame took.</summary>
     public float FrameTime => GetFrameTime();
 
-    /// <summary>Reads this frame's pointer, keys, stick and focus into <paramref name="input"/> (edges cleared first).</summary>
+    /// <summary>
+    /// Reads this frame's pointer, keys, pad and app state into <paramref name="input"/> (edges cleared first). The
+    /// app goes to the background when the window is minimised or hidden and comes back when it is restored; a
+    /// window that only loses the focus (another window in front) stays in the foreground.
+    /// </summary>
     public void PollInput(FrameInput input)
     {
         input.ClearEdges();
@@ -87,13 +92,32 @@ public sealed class RaylibWindow : IDisposable
             if (!input.KeysHeld.Contains(key)) input.KeysReleased.Add(key);
         }
 
-        input.Axis = IsGamepadAvailable(0)
+        bool pad = IsGamepadAvailable(0);
+        input.Axis = pad
             ? new Vector2(DeadZone(GetGamepadAxisMovement(0, GamepadAxis.LeftX)), -DeadZone(GetGamepadAxisMovement(0, GamepadAxis.LeftY)))
             : Vector2.Zero;
+        if (pad)
+            foreach (var (key, button) in KeyMap.PadButtons)
+            {
+                bool down = IsGamepadButtonDown(0, button);
+                // a held arrow key must not be let go by a pad that is not pressing it
+                if (down) input.KeysHeld.Add(key);
+                else if (!IsKeyDown(KeyMap.RaylibOf(key))) input.KeysHeld.Remove(key);
+                if (IsGamepadButtonPressed(0, button)) input.KeysPressed.Add(key);
+                if (IsGamepadButtonReleased(0, button)) input.KeysReleased.Add(key);
+            }
 
-        bool nowFocused = IsFocused();
-        if (nowFocused != focused) input.FocusLost = !nowFocused;
-        focused = nowFocused;
+        bool nowBackground = InBackground();
+        if (nowBackground != background) input.Background = nowBackground;
+        background = nowBackground;
+    }
+
+    /// <summary>Puts the window in or out of full screen (borderless, over the whole display) to match the game's wish.</summary>
+    public void FollowFullScreen(bool wanted)
+    {
+        if (wanted == fullScreen) return;
+        fullScreen = wanted;
+        ToggleBorderlessWindowed();
     }
 
     /// <summary>Draws one whole frame: bars, the view cleared to the background, world commands, then screen commands.</summary>
@@ -170,7 +194,7 @@ public sealed class RaylibWindow : IDisposable
         return view;
     }
 
-    private static bool IsFocused() => IsWindowFocused() && !IsWindowMinimized();
+    private static bool InBackground() => IsWindowMinimized() || IsWindowHidden();
 
     private static float DeadZone(float v)
     {

@@ -160,8 +160,8 @@ public sealed class AdFaultsCheck : IReliabilityCheck
     private static bool AppOpenOnFocus(HeadlessGame game)
     {
         game.Run(1.5f);
-        game.Focus(lost: true);
-        game.Focus(lost: false);
+        game.AppState(background: true);
+        game.AppState(background: false);
         game.Run(1.2f);   // the lead-in before the ad
         WatchIfShown(game, GameSettings.Current.Ads.AppOpenSeconds);
         game.Click("VornButton");

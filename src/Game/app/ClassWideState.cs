@@ -22,6 +22,7 @@ public static class ClassWideState
         SoundManagerVorn.instance = null;
         WiFiChecker.Instance = null;
         AppRating.Instance = null;
+        DesktopKeys.instance = null;
         Kits.Ads.HouseAdNetwork.instance = null;
         // the menu
         MainMenuScript.instance = null;

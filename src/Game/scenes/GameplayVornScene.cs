@@ -214,8 +214,9 @@ public static class GameplayVornScene
 
         // two columns of controls that keep clear of every level's draw area
         var side = new Vector2(64, 64);
-        Button(hud, "RestartButton", TopLeft, side, new Vector2(12, -12), Palette.UiSecondary, gm.RestartGame, Sprites.Icon("restart"));
-        Button(hud, "MenuButton", TopLeft, side, new Vector2(12, -82), Palette.UiPrimary, gm.MainMenu, Sprites.Icon("home"));
+        Button(hud, "RestartButton", TopLeft, side, new Vector2(12, -12), Palette.UiSecondary, gm.RestartGame, Sprites.Icon("restart")).shortcut = Key.R;
+        // Escape on the level screen goes home, as the button does
+        Button(hud, "MenuButton", TopLeft, side, new Vector2(12, -82), Palette.UiPrimary, gm.MainMenu, Sprites.Icon("home")).role = ButtonRole.Cancel;
         var shopButton = Button(hud, "ShopButton", TopLeft, side, new Vector2(12, -152), MenuWidgets.Purple, () =>
         {
             gm.PlayClickSound();
@@ -255,7 +256,8 @@ public static class GameplayVornScene
         var triple = Button(card, "TripleRewardButton", Bottom, new Vector2(330, 84), new Vector2(0, 136), Palette.UiSuccess,
                             () => gm.ShowRewarded(7), Sprites.Icon("video"), "CLAIM x3", 36);
         Breathe(triple.gameObject, new Vector3(1.04f, 1.04f, 1f), 0.55f);
-        Button(card, "NextButton", Bottom, new Vector2(220, 84), new Vector2(0, 24), Palette.UiPrimary, gm.NextLevel, Sprites.Icon("next"), "NEXT", 36);
+        Button(card, "NextButton", Bottom, new Vector2(220, 84), new Vector2(0, 24), Palette.UiPrimary, gm.NextLevel, Sprites.Icon("next"), "NEXT", 36)
+            .role = ButtonRole.Primary;
         Button(card, "MenuButton", Bottom, new Vector2(86, 86), new Vector2(-175, 10), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"));
         Button(card, "KelButton", Bottom, new Vector2(86, 86), new Vector2(175, 10), Palette.UiDanger, gm.ChangeGame, Sprites.Icon("kel"));
     }
@@ -267,7 +269,9 @@ public static class GameplayVornScene
         Picture(Rect(card, "SadFace", Top, new Vector2(120, 120), new Vector2(0, -40)), SadEmojis[0]);
         gm.randomLoseTexts = ResultPanel.Captions(card, LoseCaptions, Palette.UiDanger);
 
-        Button(card, "RestartButton", Bottom, new Vector2(300, 96), new Vector2(0, 200), Palette.UiPrimary, gm.RestartGame, Sprites.Icon("restart"), "RETRY", 40);
+        var retry = Button(card, "RestartButton", Bottom, new Vector2(300, 96), new Vector2(0, 200), Palette.UiPrimary, gm.RestartGame, Sprites.Icon("restart"), "RETRY", 40);
+        retry.role = ButtonRole.Primary;
+        retry.shortcut = Key.R;
         Button(card, "SkipButton", Bottom, new Vector2(300, 86), new Vector2(0, 100), Palette.UiSuccess, gm.SkipLevel, Sprites.Icon("skip"), "SKIP", 36);
         Button(card, "MenuButton", Bottom, new Vector2(86, 86), new Vector2(0, 10), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"));
     }

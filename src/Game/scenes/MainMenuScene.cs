@@ -107,6 +107,8 @@ public static class MainMenuScene
     private static void ModeCards(GameObject ui, MainMenuScript menu)
     {
         var vorn = ModeCard(ui, "VornButton", 440, new Vector2(0, -250), 1, "VORN", Palette.UiSuccess, () => menu.GoToGP(1));
+        // the menu opens with the keyboard focus on the mode that is always open
+        vorn.role = ButtonRole.Primary;
         // the cast of the Vorn card: a friend between two enemies under the stroke
         var pic = vorn.transform.Find("Picture")!.gameObject;
         Picture(Rect(pic, "Enemy", Bottom, new Vector2(76, 90), new Vector2(-96, 14)), Sprites.Character(2, false, CharacterMood.Afraid));
@@ -302,7 +304,8 @@ public static class MainMenuScene
         Label(link, "Read the Privacy Policy", 24, Palette.UiSecondary.Darker(0.1f)).raycastTarget = true;
         Panel(Rect(link, "Underline", Bottom, new Vector2(270, 3), new Vector2(0, 2)), Palette.UiSecondary, radius: 1, shadow: 0, outline: Color.clear).raycastTarget = false;
         Button(card, "PolicyLaterButton", Bottom, new Vector2(170, 80), new Vector2(-100, 36), Quiet, policy.Later, label: "LATER", labelSize: 32);
-        Button(card, "PolicyAcceptButton", Bottom, new Vector2(200, 80), new Vector2(90, 36), Palette.UiSuccess, policy.Accept, label: "ACCEPT", labelSize: 32);
+        Button(card, "PolicyAcceptButton", Bottom, new Vector2(200, 80), new Vector2(90, 36), Palette.UiSuccess, policy.Accept, label: "ACCEPT", labelSize: 32)
+            .role = ButtonRole.Primary;
         policy.policyPanel = panel;
     }
 }

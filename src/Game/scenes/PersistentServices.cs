@@ -27,6 +27,7 @@ public static class PersistentServices
         SoundPlayer(scene);
         ConnectivityPrompt(scene);
         scene.Create("AppRating").AddComponent<AppRating>();
+        scene.Create("DesktopKeys").AddComponent<DesktopKeys>();
     }
 
     /// <summary>The no-connection popup lives under its checker, so it follows it across scene loads, above every screen.</summary>

@@ -26,11 +26,11 @@ public static class VornShopScreen
         // the level waits, and no stroke starts, while the shop is open
         shop.AddComponent<OnOffScreenScript>();
         Header(card, "SKIN SHOP", Palette.UiPrimary);
-        Button(card, "StoreCloseButton", TopRight, new Vector2(64, 64), new Vector2(18, 18), Palette.UiDanger, () =>
+        CloseButton(card, "StoreCloseButton", () =>
         {
             gm.PlayClickSound();
             shop.SetActive(false);
-        }, Sprites.Icon("close"));
+        });
 
         var balance = Rect(card, "Balance", Top, new Vector2(300, 60), new Vector2(0, -70));
         Panel(balance, Palette.SkyBottom, radius: 30, shadow: 0, outline: Palette.CoinRim.WithAlpha(0.6f)).outlineWidth = 3;
@@ -122,7 +122,7 @@ public static class VornShopScreen
         {
             popup.SetActive(false);
             gm.CloseUnlockScreen();
-        }, label: "AWESOME", labelSize: 38);
+        }, label: "AWESOME", labelSize: 38).role = ButtonRole.Primary | ButtonRole.Cancel;
         return popup;
     }
 }

@@ -106,8 +106,8 @@ public sealed class BannerTests
         game.Click("AdBanner");
         Assert.Equal([game.Settings.ClickAddress], game.Device.OpenedUrls);
         Assert.Equal(["INFO Banner view was clicked.", "INFO Banner view full screen content opened."], game.Tail(before));
-        game.Focus(lost: true);
-        game.Focus(lost: false);
+        game.AppState(background: true);
+        game.AppState(background: false);
         Assert.Equal(1, game.Lines("Banner view full screen content closed."));
         game.Run(AdsGame.Frame + HouseAdNetwork.BrowserVisitSeconds);
         Assert.Equal(1, game.Lines("Banner view full screen content closed."));
