@@ -19,7 +19,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly AudioVoices audio;
     private ViewRect view;
     private DrawList? lastFrame;
-    private bool background;
+    private readonly AppStateWatch appState;
     private bool fullScreen;
     private bool disposed;
 
@@ -42,7 +42,7 @@ public sealed class RaylibWindow : IDisposable
         if (!audioReady) log.Info("audio: no sound device, running silent");
         audio = new AudioVoices(audioReady, log);
 
-        background = InBackground();
+        appState = new AppStateWatch(IsWindowMinimized(), IsWindowHidden());
         view = ViewRect.Fit(GetScreenWidth(), GetScreenHeight());
     }
 
@@ -107,9 +107,7 @@ public sealed class RaylibWindow : IDisposable
                 if (IsGamepadButtonReleased(0, button)) input.KeysReleased.Add(key);
             }
 
-        bool nowBackground = InBackground();
-        if (nowBackground != background) input.Background = nowBackground;
-        background = nowBackground;
+        if (appState.Update(IsWindowMinimized(), IsWindowHidden(), IsWindowFocused()) is bool background) input.Background = background;
     }
 
     /// <summary>Puts the window in or out of full screen (borderless, over the whole display) to match the game's wish.</summary>
@@ -193,8 +191,6 @@ public sealed class RaylibWindow : IDisposable
         if (w != view.X * 2 + view.Width || h != view.Y * 2 + view.Height) view = ViewRect.Fit(w, h);
         return view;
     }
-
-    private static bool InBackground() => IsWindowMinimized() || IsWindowHidden();
 
     private static float DeadZone(float v)
     {
