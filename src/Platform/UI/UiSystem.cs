@@ -127,10 +127,10 @@ public sealed class UiSystem
             if (b == from || !b.navigable) continue;
             Vector2 d = Center(b) - at;
             float along = Vector2.Dot(d, direction);
-            // only what lies within 45 degrees of the way asked, and of that what is straightest ahead
+            // only what lies within 45 degrees of the way asked: the nearest, a little in favour of straight ahead
             float aside = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
             if (along <= 1f || aside > along) continue;
-            float score = along + 2f * aside;
+            float score = d.Length() + 0.5f * aside;
             if (score < bestScore) { bestScore = score; best = b; }
         }
         if (best != null) chosen = best;
