@@ -227,14 +227,22 @@ public static class GameplayVornScene
         Picture(gm.storeCoin, Sprites.Coin);
         Breathe(gm.storeCoin, new Vector3(1.15f, 1.15f, 1f), 0.5f);
 
-        Button(hud, "SkipButton", TopRight, side, new Vector2(-12, -66), Palette.UiSuccess, gm.SkipLevel, Sprites.Icon("skip"));
+        // a skip costs a video, watched to its end
+        var skip = Button(hud, "SkipButton", TopRight, side, new Vector2(-12, -66), Palette.UiSuccess, () => gm.ShowRewarded(1), Sprites.Icon("skip"));
+        VideoBadge(skip, "SkipAdMark", BottomLeft, 32, new Vector2(-8, -6));
         var hint = Button(hud, "HintButton", TopRight, side, new Vector2(-12, -136), Palette.UiPrimary, () => gm.ShowRewarded(2), Sprites.Icon("hint"));
         gm.HintButton = hint.gameObject;
-        var adMark = Rect(hint.gameObject, "HintAdMark", BottomLeft, new Vector2(32, 32), new Vector2(-8, -6));
-        Panel(adMark, Palette.UiDanger, radius: 16, shadow: 2, outline: Palette.UiDanger.Darker(0.3f)).raycastTarget = false;
-        Picture(Rect(adMark, "Icon", Center, new Vector2(22, 22), Vector2.Zero), Sprites.Icon("video"));
-        gm.hintsAdLable = adMark;
+        gm.hintsAdLable = VideoBadge(hint, "HintAdMark", BottomLeft, 32, new Vector2(-8, -6));
         Button(hud, "KelButton", TopRight, side, new Vector2(-12, -206), Palette.UiDanger, gm.ChangeGame, Sprites.Icon("kel"));
+    }
+
+    /// <summary>The red video mark on a button that asks for a rewarded video.</summary>
+    private static GameObject VideoBadge(Button button, string name, Vector2 corner, float size, Vector2 offset)
+    {
+        var mark = Rect(button.gameObject, name, corner, new Vector2(size, size), offset);
+        Panel(mark, Palette.UiDanger, radius: size / 2, shadow: 2, outline: Palette.UiDanger.Darker(0.3f)).raycastTarget = false;
+        Picture(Rect(mark, "Icon", Center, new Vector2(size * 0.69f, size * 0.69f), Vector2.Zero), Sprites.Icon("video"));
+        return mark;
     }
 
     private static void BuildWinPanel(Scene scene, GameManagerVorn gm)
@@ -272,7 +280,8 @@ public static class GameplayVornScene
         var retry = Button(card, "RestartButton", Bottom, new Vector2(300, 96), new Vector2(0, 200), Palette.UiPrimary, gm.RestartGame, Sprites.Icon("restart"), "RETRY", 40);
         retry.role = ButtonRole.Primary;
         retry.shortcut = Key.R;
-        Button(card, "SkipButton", Bottom, new Vector2(300, 86), new Vector2(0, 100), Palette.UiSuccess, gm.SkipLevel, Sprites.Icon("skip"), "SKIP", 36);
+        var skip = Button(card, "SkipButton", Bottom, new Vector2(300, 86), new Vector2(0, 100), Palette.UiSuccess, () => gm.ShowRewarded(1), Sprites.Icon("skip"), "SKIP", 36);
+        VideoBadge(skip, "SkipAdMark", TopRight, 40, new Vector2(12, 12));
         Button(card, "MenuButton", Bottom, new Vector2(86, 86), new Vector2(0, 10), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"));
     }
 

@@ -114,18 +114,21 @@ public sealed class ProgramTests : IDisposable
         string script = Data("skips.jsonl");
         File.WriteAllLines(script,
         [
-            """{"frame": 5, "click": "SkipButton"}""",
-            """{"frame": 150, "pointer": "down", "world": [0, 0]}""",
-            """{"frame": 151, "pointer": "up", "world": [1, 0]}""",
-            """{"frame": 160, "click": "SkipButton"}""",
-            """{"frame": 300, "click": "RestartButton"}""",
-            """{"frame": 301, "focus": "lost"}""",
-            """{"frame": 302, "focus": "gained"}""",
+            // a skip is a video of 10 s, the ads load in 1 s
+            """{"frame": 70, "click": "SkipButton"}""",
+            """{"frame": 680, "click": "AdCloseButton"}""",
+            """{"frame": 850, "pointer": "down", "world": [0, 0]}""",
+            """{"frame": 851, "pointer": "up", "world": [1, 0]}""",
+            """{"frame": 900, "click": "SkipButton"}""",
+            """{"frame": 1510, "click": "AdCloseButton"}""",
+            """{"frame": 1700, "click": "RestartButton"}""",
+            """{"frame": 1701, "app": "background"}""",
+            """{"frame": 1702, "app": "foreground"}""",
         ]);
         byte[] RunOnce(string name)
         {
             string data = Data(name);
-            var (code, _) = Run("--headless", "--fixed-step", "--seed", "42", "--frames", "460", "--scene", "GameplayVorn", "--data-dir", data, "--input", script);
+            var (code, _) = Run("--headless", "--fixed-step", "--seed", "42", "--frames", "1860", "--scene", "GameplayVorn", "--data-dir", data, "--input", script);
             Assert.Equal(0, code);
             return File.ReadAllBytes(Path.Combine(data, "prefs.json"));
         }

@@ -130,7 +130,7 @@ public sealed class ShopTests : IDisposable
             Assert.False(Gm.hasClaimed);
             vorn.Game.Click("StoreCloseButton");
             Assert.Equal(1f, vorn.Engine.Time.timeScale);
-            vorn.Game.Click("SkipButton");
+            vorn.Game.Click("RestartButton");
             vorn.Game.Run(2.2f);
             Assert.All(vorn.Level.enemies, e => Assert.Equal(1, Worn(e)));
         }
