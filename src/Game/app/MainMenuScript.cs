@@ -43,6 +43,8 @@ public sealed class MainMenuScript : Behaviour
         PrefKeys.ChangedBigBannerPosMonster.SetInt(Prefs, 0);
         Time.timeScale = 1f;
         Ads.ShowBannerAd();
+        // left up by a result card, it would cover the mode cards and the consent panel and take their clicks
+        Ads.HideBigBannerAd();
 
         unlockedLevelsVorn = PrefKeys.CurrentLevelNumberVorn.GetInt(Prefs, 1);
         unlockLevelsMonster = PrefKeys.LvlNo.GetInt(Prefs, 1);

@@ -59,6 +59,7 @@ public static class GameplayVornScene
         VornRateScreen.Build(scene, gm);
         BuildColorFlash(scene);
         gm.loadingScreen = LoadingScreen.Build(scene);
+        gm.loadingScreen.AddComponent<Ads.BigBannerOff>();
         gm.enemyParticles = [ParticleEffects.EnemyBurst];
 
         BuildLevelController(scene);

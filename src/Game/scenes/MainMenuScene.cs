@@ -206,6 +206,7 @@ public static class MainMenuScene
     {
         var screen = LoadingScreen.Build(scene);
         screen.name = name;
+        screen.AddComponent<Ads.BigBannerOff>();
         Label(Rect(screen, "Mode", Center, new Vector2(420, 60), new Vector2(0, -190)), mode, 44, Palette.UiPrimary, outline: Palette.Stroke);
         return screen;
     }
