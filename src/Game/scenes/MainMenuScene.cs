@@ -40,7 +40,8 @@ public static class MainMenuScene
         OutsideButtons(ui, menu);
 
         menu.buyPopups = [UnlockPopup(scene, menu, kel: true), UnlockPopup(scene, menu, kel: false)];
-        menu.notEnoughCoins = NotEnoughCoins(scene, 25, () => menu.ShowRewardedVideoToUnlockMode(3));
+        // above the skins and settings panels, which open it too
+        menu.notEnoughCoins = NotEnoughCoins(scene, 35, () => menu.ShowRewardedVideoToUnlockMode(3));
         menu.animatedCoins = CoinAnimation(scene);
         menu.loadingScreen1 = ModeLoadingScreen(scene, "LoadingScreenVorn", "VORN");
         menu.loadingScreen2 = ModeLoadingScreen(scene, "LoadingScreenKel", "KEL");
@@ -263,13 +264,22 @@ public static class MainMenuScene
         Body(quib, "Hint", "Pick and unlock skins in the Vorn store", new Vector2(420, 36), new Vector2(0, -414), 21);
 
         var monsters = Rect(card, "MonstersPanel", Top, new Vector2(420, 440), new Vector2(0, -160));
+        menu.skinPriceTexts = new Text?[4];
         for (int s = 1; s <= 3; s++)
         {
             int n = s;
             var cell = Rect(monsters, "Monster" + s, Top, new Vector2(130, 250), new Vector2((s - 2) * 140, -20));
             Panel(cell, Palette.SkyBottom, radius: 24, shadow: 4, outline: Purple.WithAlpha(0.4f));
             Picture(Rect(cell, "Character", Top, new Vector2(104, 124), new Vector2(0, -14)), Sprites.Character(s, true, CharacterMood.Laugh));
-            Button(cell, "BuySkin" + s, Bottom, new Vector2(112, 56), new Vector2(0, 14), Palette.UiPrimary, () => menu.BuySkin(n), Sprites.Coin, "100", 26);
+            var buy = Button(cell, "BuySkin" + s, Bottom, new Vector2(112, 56), new Vector2(0, 14), Palette.UiPrimary, () => menu.BuySkin(n), Sprites.Coin, "100", 26);
+            // an owned skin reads "Unlocked" on a blue face, without the coin
+            var tag = buy.gameObject.AddComponent<Props.PriceTag>();
+            tag.label = buy.transform.Find("Label")!.GetComponent<Text>()!;
+            tag.coin = buy.transform.Find("Icon")!.gameObject;
+            tag.face = buy.GetComponent<Image>();
+            tag.pricedColor = Palette.UiPrimary;
+            tag.ownedColor = Palette.UiSecondary;
+            menu.skinPriceTexts[s] = tag.label;
         }
         Body(monsters, "Hint", "Friends for the Monster mode", new Vector2(420, 36), new Vector2(0, -300), 22);
         monsters.SetActive(false);
