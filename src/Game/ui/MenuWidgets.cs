@@ -36,7 +36,8 @@ public static class MenuWidgets
         var dim = Stretch(popup, "Dim");
         Panel(dim, Dim, radius: 0, shadow: 0, outline: Color.clear);
         card = Rect(popup, "Card", Center, cardSize, new Vector2(0, 10));
-        Panel(card, Palette.Panel, radius: 36, shadow: 10, outline: accent.Darker(0.1f)).outlineWidth = 5;
+        // opaque over its dim: a popup opened over another shows none of the card beneath through its own
+        Panel(card, Palette.Panel.WithAlpha(1f), radius: 36, shadow: 10, outline: accent.Darker(0.1f)).outlineWidth = 5;
         card.AddComponent<PopIn>();
     }
 
