@@ -197,7 +197,7 @@ public sealed class MainMenuScript : Behaviour
     {
         totalCoins = PrefKeys.TotalCoinsVorn.GetInt(Prefs) + c;
         PrefKeys.TotalCoinsVorn.SetInt(Prefs, totalCoins);
-        string shown = Decimal(totalCoins);
+        string shown = Ui.CoinCount.Format(totalCoins);
         foreach (var label in coinsText) label.text = shown;
     }
 
@@ -225,7 +225,7 @@ public sealed class MainMenuScript : Behaviour
         PrefKeys.Skin[n].SetInt(Prefs, 1);
         Log.Info("skin" + Decimal(n) + " = unlock");
         // the labels would otherwise show the old balance until the next change
-        string shown = Decimal(totalCoins);
+        string shown = Ui.CoinCount.Format(totalCoins);
         foreach (var label in coinsText) label.text = shown;
         ShowSkinPrices();
     }

@@ -29,7 +29,7 @@ public static class GameplayVornScene
     private static Sprite[] SadEmojis => [Sprites.Emoji(Sprites.FirstLoseEmoji), Sprites.Emoji(Sprites.FirstLoseEmoji + 1)];
 
     /// <summary>Where the coin counter's icon sits, in the canvas' centre-based units (where the coin flights land).</summary>
-    private static readonly Vector2 CoinIconAt = new(171, 444);
+    private static readonly Vector2 CoinIconAt = new(159, 444);
 
     /// <summary>How thick the player's stroke is, in world units.</summary>
     public const float LineWidth = 0.32f;
@@ -206,11 +206,12 @@ public static class GameplayVornScene
         gm.levelNumberImg.AddComponent<PopIn>();
         gm.levelNumberImg.SetActive(false);
 
-        var coins = Rect(hud, "Coins", TopRight, new Vector2(112, 48), new Vector2(-12, -12));
+        var coins = Rect(hud, "Coins", TopRight, new Vector2(124, 48), new Vector2(-12, -12));
         Panel(coins, Palette.Panel, radius: 24, shadow: 4, outline: Palette.Panel.Darker(0.2f));
         Picture(Rect(coins, "CoinIcon", new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(5, 0)), Sprites.Coin);
         var coinText = Label(Stretch(coins, "CoinText"), "0", 28, Palette.Text, TextAnchor.MiddleRight);
         coinText.GetComponent<RectTransform>()!.Stretch(left: 46, right: 12);
+        coinText.bestFit = true;   // beside the icon, never over it, whatever the balance
         gm.coinsText = [coinText, .. gm.coinsText];
 
         // two columns of controls that keep clear of every level's draw area

@@ -56,6 +56,7 @@ public static class MainMenuScene
         Picture(Rect(coins, "CoinIcon", new Vector2(0, 0.5f), new Vector2(50, 50), new Vector2(5, 0)), Sprites.Coin);
         var coinText = Label(Stretch(coins, "CoinText"), "0", 32, Palette.Text, TextAnchor.MiddleRight);
         coinText.GetComponent<RectTransform>()!.Stretch(left: 56, right: 62);
+        coinText.bestFit = true;   // between the icon and the "+", whatever the balance
         Button(coins, "FreeCoinsButton", new Vector2(1, 0.5f), new Vector2(50, 50), new Vector2(-6, 0), Palette.UiSuccess,
                () => menu.ShowRewardedVideoToUnlockMode(3), Sprites.MenuIcon("plus"));
         menu.coinsText = [coinText];

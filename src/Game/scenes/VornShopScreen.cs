@@ -37,6 +37,7 @@ public static class VornShopScreen
         Picture(Rect(balance, "CoinIcon", new Vector2(0, 0.5f), new Vector2(48, 48), new Vector2(8, 0)), Sprites.Coin);
         var coins = Label(Stretch(balance, "CoinText"), "0", 32, Palette.Text, TextAnchor.MiddleLeft);
         coins.GetComponent<RectTransform>()!.Stretch(left: 66, right: 130);
+        coins.bestFit = true;
         Button(balance, "StoreFreeCoinsButton", new Vector2(1, 0.5f), new Vector2(124, 50), new Vector2(-5, 0), Palette.UiSuccess,
                () => gm.ShowRewarded(9), Sprites.Icon("video"), "+200", 26);
         gm.coinsText = [.. gm.coinsText, coins];

@@ -132,7 +132,7 @@ public sealed class GameManagerVorn : Behaviour
         int balance = PrefKeys.TotalCoinsVorn.GetInt(Prefs) + c;
         totalCoins = balance;
         PrefKeys.TotalCoinsVorn.SetInt(Prefs, balance);
-        string shown = balance.ToString(CultureInfo.InvariantCulture);
+        string shown = Ui.CoinCount.Format(balance);
         foreach (var t in coinsText) t.text = shown;
     }
 
