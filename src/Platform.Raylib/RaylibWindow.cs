@@ -37,7 +37,11 @@ public sealed class RaylibWindow : IDisposable
         var (font, owned) = FontLoader.Load(log);
         painter = new DrawListPainter(new TextPainter(font, owned), log);
 
+        // without a sound device raylib warns on stdout and ALSA on stderr; our one line below says it instead
+        QuietAlsa.Install();
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         bool audioReady = IsAudioDeviceReady();
         if (!audioReady) log.Info("audio: no sound device, running silent");
         audio = new AudioVoices(audioReady, log);

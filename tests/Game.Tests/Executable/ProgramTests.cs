@@ -151,4 +151,25 @@ public sealed class ProgramTests : IDisposable
         int height = png[20] << 24 | png[21] << 16 | png[22] << 8 | png[23];
         Assert.Equal((540, 960), (width, height));
     }
+
+    [DisplayFact]
+    public void a_windowed_run_without_a_sound_card_says_so_in_one_line_and_nothing_else_of_audio()
+    {
+        // a child process, since raylib and ALSA write to the process's own stdout and stderr
+        var info = new System.Diagnostics.ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Inkfall.exe" : "Inkfall"))
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        foreach (var a in new[] { "--fixed-step", "--frames", "5", "--data-dir", dir }) info.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        string stderr = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+        Assert.Equal(0, p.ExitCode);
+        Assert.Equal("", stdout.Result);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.DoesNotContain(lines, l => l.Contains("ALSA") || l.Contains("WARNING"));
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT", l));   // every line is one of ours
+        Assert.True(lines.Count(l => l.Contains("audio")) <= 1);
+    }
 }
