@@ -20,6 +20,7 @@ public sealed class RaylibWindow : IDisposable
     private ViewRect view;
     private DrawList? lastFrame;
     private readonly AppStateWatch appState;
+    private readonly X11WindowState? x11 = X11WindowState.Open();
     private bool fullScreen;
     private bool disposed;
 
@@ -28,7 +29,8 @@ public sealed class RaylibWindow : IDisposable
     {
         this.log = log;
         SetTraceLogLevel(TraceLogLevel.Warning); // keep raylib's start-up chatter off stderr
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // raylib would otherwise stop the loop inside WindowShouldClose while minimised, so the game never heard it
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
         InitWindow(width, height, title);
         if (!IsWindowReady()) throw new InvalidOperationException($"window: could not open a {width}x{height} window");
         SetTargetFPS(60);
@@ -111,7 +113,20 @@ public sealed class RaylibWindow : IDisposable
                 if (IsGamepadButtonReleased(0, button)) input.KeysReleased.Add(key);
             }
 
-        if (appState.Update(IsWindowMinimized(), IsWindowHidden(), IsWindowFocused()) is bool background) input.Background = background;
+        var (iconic, changes) = x11?.Poll() ?? (false, 0);
+        // two changes of the window manager's state and iconified neither before nor now: minimised and restored
+        bool missed = !iconic && changes >= 2;
+        if (appState.Update(IsWindowMinimized() || iconic, IsWindowHidden(), IsWindowFocused(), missed) is bool background) input.Background = background;
+    }
+
+    /// <summary>True while the window is minimised or hidden: the app is in the background and the host idles.</summary>
+    public bool InBackground => IsWindowMinimized() || IsWindowHidden();
+
+    /// <summary>Waits a little for the window's events without drawing, as a backgrounded app does nothing.</summary>
+    public void Idle()
+    {
+        WaitTime(0.05);
+        PollInputEvents();
     }
 
     /// <summary>Puts the window in or out of full screen (borderless, over the whole display) to match the game's wish.</summary>
@@ -172,6 +187,7 @@ public sealed class RaylibWindow : IDisposable
         disposed = true;
         painter.Dispose();
         audio.Dispose();
+        x11?.Dispose();
         CloseWindow();
     }
 
