@@ -63,6 +63,57 @@ public sealed class KeyboardTests
         Assert.False(game.Shows("SettingsPanel"));
     }
 
+    [Theory]
+    [InlineData("SettingsButton", "SettingsPanel")]
+    [InlineData("SkinsButton", "SkinsPanel")]
+    [InlineData("KelLock", "KelBuyPopup")]
+    [InlineData("MonsterLock", "MonsterBuyPopup")]
+    public void escape_closes_each_menu_popup_as_its_close_button_would(string opener, string popup)
+    {
+        using var game = MenuGame.Start();
+        game.Click(opener);
+        Assert.True(game.Shows(popup));
+        Keys(game, "Escape");
+        Assert.False(game.Shows(popup));
+        Assert.NotNull(game.Engine.Ui.FindButton("VornButton"));   // still on the menu
+    }
+
+    [Fact]
+    public void on_a_level_escape_closes_the_shop_and_the_rating_screen_before_it_goes_home()
+    {
+        using var level = new Vorn.VornFixture();
+        var game = level.Game;
+        game.Click("ShopButton");
+        Keys(game, "Escape");
+        Assert.False(game.Shows("StorePanel"));
+        level.Run.rateUsScreen.SetActive(true);
+        Keys(game, "Escape");
+        Assert.False(level.Run.rateUsScreen.activeSelf);
+        Assert.False(level.Run.loadingScreen.activeSelf);
+        Keys(game, "Escape");
+        Assert.True(level.Run.loadingScreen.activeSelf);   // nothing open: home
+    }
+
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("Return")]
+    public void a_level_panels_one_answer_is_both_its_back_and_its_main_button(string key)
+    {
+        const string withPanel = """
+            { "drawArea": { "at": [0, 3], "w": 10, "h": 6 }, "hint": [[0, 3], [1, 3]],
+              "objects": [ { "kind": "ground", "at": [0, -7], "w": 11.25, "h": 4 },
+                           { "kind": "enemy", "at": [4.5, -5] },
+                           { "kind": "panel", "title": "LOOK", "text": "A panel.", "button": "OK" } ],
+              "solution": { "stroke": [[0, 3], [1, 3]] } }
+            """;
+        using var level = new Vorn.VornFixture(withPanel);
+        var game = level.Game;
+        Assert.True(game.Shows("LevelPanel"));
+        Keys(game, key);
+        Assert.False(game.Shows("LevelPanel"));
+        Assert.False(level.Run.loadingScreen.activeSelf);   // the panel took the key, not the home button
+    }
+
     [Fact]
     public void m_flips_the_settings_sound_switch_on_any_screen()
     {
