@@ -93,12 +93,18 @@ public sealed class GameHost
             engine.BuildDrawList(list);
             window.Draw(list);
         };
+        bool idled = false;
         while (!stopRequested && !engine.QuitRequested && (options.Frames is not int n || runner.Frame < n) && !window.ShouldClose)
         {
             // a script drives the pointer and keys on its own, so a stray mouse cannot disturb a replay
             if (script == null) window.PollInput(runner.Input);
             engine.Screen.Resize(window.ViewWidth, window.ViewHeight);
-            runner.Step(options.FixedStep ? FrameRunner.FixedFrame : window.FrameTime);
+            // the frame after a stay in the background is one frame long, not the whole stay
+            runner.Step(options.FixedStep || idled ? FrameRunner.FixedFrame : window.FrameTime);
+            window.FollowFullScreen(engine.Screen.fullScreen);
+            // minimised, the game has heard it went to the background and then waits, as an app in the background does
+            idled = false;
+            while (script == null && window.InBackground && !stopRequested && !window.ShouldClose) { window.Idle(); idled = true; }
         }
         if (options.Screenshot != null)
         {

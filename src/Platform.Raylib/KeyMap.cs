@@ -8,6 +8,21 @@ internal static class KeyMap
     public static readonly (Key Key, KeyboardKey Raylib)[] Pairs = Build();
     private static readonly Key[] ByRaylib = BuildReverse();
 
+    /// <summary>A pad's buttons as the keys they stand for: A and B, and the d-pad as the arrows.</summary>
+    public static readonly (Key Key, GamepadButton Button)[] PadButtons =
+    [
+        (Key.PadA, GamepadButton.RightFaceDown), (Key.PadB, GamepadButton.RightFaceRight),
+        (Key.Up, GamepadButton.LeftFaceUp), (Key.Down, GamepadButton.LeftFaceDown),
+        (Key.Left, GamepadButton.LeftFaceLeft), (Key.Right, GamepadButton.LeftFaceRight),
+    ];
+
+    /// <summary>The raylib key of a keyboard key; <see cref="KeyboardKey.Null"/> for the pad's own buttons.</summary>
+    public static KeyboardKey RaylibOf(Key key)
+    {
+        foreach (var p in Pairs) if (p.Key == key) return p.Raylib;
+        return KeyboardKey.Null;
+    }
+
     public static Key FromRaylib(int raylibKey) =>
         (uint)raylibKey < (uint)ByRaylib.Length ? ByRaylib[raylibKey] : Key.None;
 
@@ -20,6 +35,7 @@ internal static class KeyMap
             (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
             (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.F11, KeyboardKey.F11),
         };
         for (int i = 0; i < 26; i++) pairs.Add((Key.A + i, KeyboardKey.A + i));
         for (int i = 0; i < 10; i++) pairs.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));

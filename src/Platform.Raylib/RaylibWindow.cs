@@ -19,7 +19,9 @@ public sealed class RaylibWindow : IDisposable
     private readonly AudioVoices audio;
     private ViewRect view;
     private DrawList? lastFrame;
-    private bool focused;
+    private readonly AppStateWatch appState;
+    private readonly X11WindowState? x11 = X11WindowState.Open();
+    private bool fullScreen;
     private bool disposed;
 
     /// <summary>Opens the window (resizable, vsync, 4× MSAA, 60 FPS cap), loads the font and the sound device.</summary>
@@ -27,7 +29,8 @@ public sealed class RaylibWindow : IDisposable
     {
         this.log = log;
         SetTraceLogLevel(TraceLogLevel.Warning); // keep raylib's start-up chatter off stderr
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // raylib would otherwise stop the loop inside WindowShouldClose while minimised, so the game never heard it
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
         InitWindow(width, height, title);
         if (!IsWindowReady()) throw new InvalidOperationException($"window: could not open a {width}x{height} window");
         SetTargetFPS(60);
@@ -36,12 +39,16 @@ public sealed class RaylibWindow : IDisposable
         var (font, owned) = FontLoader.Load(log);
         painter = new DrawListPainter(new TextPainter(font, owned), log);
 
+        // without a sound device raylib warns on stdout and ALSA on stderr; our one line below says it instead
+        QuietAlsa.Install();
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         bool audioReady = IsAudioDeviceReady();
         if (!audioReady) log.Info("audio: no sound device, running silent");
         audio = new AudioVoices(audioReady, log);
 
-        focused = IsFocused();
+        appState = new AppStateWatch(IsWindowMinimized(), IsWindowHidden());
         view = ViewRect.Fit(GetScreenWidth(), GetScreenHeight());
     }
 
@@ -61,7 +68,11 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Seconds the last frame took.</summary>
     public float FrameTime => GetFrameTime();
 
-    /// <summary>Reads this frame's pointer, keys, stick and focus into <paramref name="input"/> (edges cleared first).</summary>
+    /// <summary>
+    /// Reads this frame's pointer, keys, pad and app state into <paramref name="input"/> (edges cleared first). The
+    /// app goes to the background when the window is minimised or hidden and comes back when it is restored; a
+    /// window that only loses the focus (another window in front) stays in the foreground.
+    /// </summary>
     public void PollInput(FrameInput input)
     {
         input.ClearEdges();
@@ -89,21 +100,43 @@ public sealed class RaylibWindow : IDisposable
             if (!input.KeysHeld.Contains(key)) input.KeysReleased.Add(key);
         }
 
-        // the pad's bottom face button is Space, so "hold Space" screens work from the sofa too
-        if (IsGamepadAvailable(0))
-        {
-            if (IsGamepadButtonDown(0, GamepadButton.RightFaceDown)) input.KeysHeld.Add(Key.Space);
-            if (IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)) input.KeysPressed.Add(Key.Space);
-            if (IsGamepadButtonReleased(0, GamepadButton.RightFaceDown)) input.KeysReleased.Add(Key.Space);
-        }
-
-        input.Axis = IsGamepadAvailable(0)
+        bool pad = IsGamepadAvailable(0);
+        input.Axis = pad
             ? new Vector2(DeadZone(GetGamepadAxisMovement(0, GamepadAxis.LeftX)), -DeadZone(GetGamepadAxisMovement(0, GamepadAxis.LeftY)))
             : Vector2.Zero;
+        if (pad)
+            foreach (var (key, button) in KeyMap.PadButtons)
+            {
+                bool down = IsGamepadButtonDown(0, button);
+                // a held arrow key must not be let go by a pad that is not pressing it
+                if (down) input.KeysHeld.Add(key);
+                else if (!IsKeyDown(KeyMap.RaylibOf(key))) input.KeysHeld.Remove(key);
+                if (IsGamepadButtonPressed(0, button)) input.KeysPressed.Add(key);
+                if (IsGamepadButtonReleased(0, button)) input.KeysReleased.Add(key);
+            }
 
-        bool nowFocused = IsFocused();
-        if (nowFocused != focused) input.FocusLost = !nowFocused;
-        focused = nowFocused;
+        var (iconic, changes) = x11?.Poll() ?? (false, 0);
+        // two changes of the window manager's state and iconified neither before nor now: minimised and restored
+        bool missed = !iconic && changes >= 2;
+        if (appState.Update(IsWindowMinimized() || iconic, IsWindowHidden(), IsWindowFocused(), missed) is bool background) input.Background = background;
+    }
+
+    /// <summary>True while the window is minimised or hidden: the app is in the background and the host idles.</summary>
+    public bool InBackground => IsWindowMinimized() || IsWindowHidden();
+
+    /// <summary>Waits a little for the window's events without drawing, as a backgrounded app does nothing.</summary>
+    public void Idle()
+    {
+        WaitTime(0.05);
+        PollInputEvents();
+    }
+
+    /// <summary>Puts the window in or out of full screen (borderless, over the whole display) to match the game's wish.</summary>
+    public void FollowFullScreen(bool wanted)
+    {
+        if (wanted == fullScreen) return;
+        fullScreen = wanted;
+        ToggleBorderlessWindowed();
     }
 
     /// <summary>Draws one whole frame: bars, the view cleared to the background, world commands, then screen commands.</summary>
@@ -175,6 +208,7 @@ public sealed class RaylibWindow : IDisposable
         disposed = true;
         painter.Dispose();
         audio.Dispose();
+        x11?.Dispose();
         CloseWindow();
     }
 
@@ -198,8 +232,6 @@ public sealed class RaylibWindow : IDisposable
         if (w != view.X * 2 + view.Width || h != view.Y * 2 + view.Height) view = ViewRect.Fit(w, h);
         return view;
     }
-
-    private static bool IsFocused() => IsWindowFocused() && !IsWindowMinimized();
 
     private static float DeadZone(float v)
     {

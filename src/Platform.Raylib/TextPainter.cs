@@ -42,6 +42,7 @@ internal sealed class TextPainter : IDisposable
 
         float size = c.FontSize;
         float spacing = pixelFont ? size / 10f : size * 0.01f;
+        if (c.Fit) (size, spacing) = Fitted(length, c.Size.X, size, spacing);
         spans.Clear();
         int paragraph = 0;
         for (int i = 0; i <= length; i++)
@@ -65,6 +66,22 @@ internal sealed class TextPainter : IDisposable
         RColor fill = c.Color.ToRaylib(), outline = c.Color2.ToRaylib();
         for (int n = 0; n < lines; n++)
             DrawLine(spans[n].Start, spans[n].End, c, column, boxMin.X, top + n * lineStep, size, spacing, outlined, fill, outline);
+    }
+
+    // text and spacing grow in step with the size, so one measure gives the size at which the widest line fits
+    private (float size, float spacing) Fitted(int length, float maxWidth, float size, float spacing)
+    {
+        float widest = 0f;
+        int paragraph = 0;
+        for (int i = 0; i <= length; i++)
+        {
+            if (i < length && utf8[i] != '\n') continue;
+            widest = MathF.Max(widest, Measure(paragraph, i, size, spacing));
+            paragraph = i + 1;
+        }
+        if (widest <= maxWidth || widest <= 0f) return (size, spacing);
+        float k = maxWidth / widest;
+        return (size * k, spacing * k);
     }
 
     // Greedy: a line ends at the last space that keeps it inside the box; a word wider than the box stays whole.

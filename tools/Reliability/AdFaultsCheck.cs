@@ -44,6 +44,8 @@ public sealed class AdFaultsCheck : IReliabilityCheck
                 p => PrefKeys.TotalCoinsVorn.GetInt(p) / 50, p => PrefKeys.CurrentLevelNumberVorn.SetInt(p, LosingLevel.Value)),
             new("app-open on return to the foreground", AppOpenUnits, "MainMenu", false,
                 AppOpenOnFocus, _ => 0, Consented),
+            new("Vorn level: skip video", [AdUnit.Rewarded], "GameplayVorn", true,
+                SkipVideo, p => PrefKeys.CurrentLevelNumberVorn.GetInt(p) - 1),
             new("Vorn shop: skin video", [AdUnit.Rewarded], "GameplayVorn", true,
                 g => ShopVideo(g, "SkinVideoButton1"), p => PrefKeys.UnlockedSkin[1].GetInt(p)),
             new("Vorn shop: +200 coins video", [AdUnit.Rewarded], "GameplayVorn", true,
@@ -121,7 +123,18 @@ public sealed class AdFaultsCheck : IReliabilityCheck
         WatchIfShown(game, GameSettings.Current.Ads.RewardedSeconds);
         foreach (string close in new[] { "CloseUnlockButton", "StoreCloseButton" })
             if (game.HasButton(close)) { game.Click(close); game.Run(0.3f); }
-        return NextLevelAfter(game, "SkipButton");
+        return NextLevelAfter(game, "RestartButton");
+    }
+
+    /// <summary>Asks the level screen's skip for its video; without a finished one the player restarts instead.</summary>
+    private static bool SkipVideo(HeadlessGame game)
+    {
+        game.Run(1f);
+        var run = GameManagerVorn.instance;
+        game.Click("SkipButton");
+        WatchIfShown(game, GameSettings.Current.Ads.RewardedSeconds);
+        if (game.RunUntil(() => GameManagerVorn.instance is { } now && now && now != run, 4f)) return true;
+        return NextLevelAfter(game, "RestartButton");
     }
 
     /// <summary>Wins level 1, asks for a video on the win card, then claims as a player would if the level is still there.</summary>
@@ -160,8 +173,8 @@ public sealed class AdFaultsCheck : IReliabilityCheck
     private static bool AppOpenOnFocus(HeadlessGame game)
     {
         game.Run(1.5f);
-        game.Focus(lost: true);
-        game.Focus(lost: false);
+        game.AppState(background: true);
+        game.AppState(background: false);
         game.Run(1.2f);   // the lead-in before the ad
         WatchIfShown(game, GameSettings.Current.Ads.AppOpenSeconds);
         game.Click("VornButton");

@@ -60,7 +60,7 @@ public sealed class HeadlessGame : IDisposable
     public void Step() => Runner.Step();
 
     /// <summary>Steps one frame in which the app goes to the background (<paramref name="lost"/>) or comes back.</summary>
-    public void Focus(bool lost) => Runner.Focus(lost);
+    public void AppState(bool background) => Runner.AppState(background);
 
     public void Run(float seconds) => Runner.Run(seconds);
 

@@ -185,7 +185,14 @@ public sealed class KillCheck : IReliabilityCheck
                 skipsFrom = 20 + random.Next(60);
                 break;
         }
-        for (int f = skipsFrom; f < Frames; f += 150 + random.Next(60)) lines.Add(Click(f, "SkipButton"));
+        // a skip is a rewarded video watched to its end (the shipped settings' length), once one has loaded
+        var ads = GameSettings.Load(null, new Log()).Ads;
+        int video = (int)MathF.Ceiling((ads.RewardedSeconds + 0.3f) * 60), loaded = (int)MathF.Ceiling((ads.LoadLatency + 0.2f) * 60);
+        for (int f = Math.Max(skipsFrom, loaded); f < Frames; f += video + 150 + random.Next(60))
+        {
+            lines.Add(Click(f, "SkipButton"));
+            lines.Add(Click(f + video, "AdCloseButton"));
+        }
         int first = lines.Count + 1;
         for (int f = 1; f <= Frames; f++) lines.Add(Click(f, Heartbeat));
         return (lines, first);

@@ -42,7 +42,7 @@ public sealed class LongRunCheck : IReliabilityCheck
         var seen = new HashSet<string>();
         // the pool is played by a counter that skips do not advance, so some entries come round late
         int cycleLevels = cycle, measuredFrom = 0;
-        long before = 0, after = 0;
+        long before = 0, after = 0, atLastStart = long.MaxValue;
         int frames = 0, maxRoutines = 0, maxTweens = 0;
         (int objects, int routines, int tweens) last = default;
         var plans = new SortedDictionary<string, int>(StringComparer.Ordinal);
@@ -61,6 +61,7 @@ public sealed class LongRunCheck : IReliabilityCheck
             }
             if (!player.FirstFrameDone) continue;
             if (player.Starts == levels + 1) break;
+            if (player.Starts == levels) atLastStart = Memory();
             plans[player.PlanName] = plans.GetValueOrDefault(player.PlanName) + 1;
             var now = (objects: game.Engine.AllObjects().Count(), routines: game.Engine.Routines.Count, tweens: game.Engine.Tweens.Count);
             last = now;
@@ -82,8 +83,10 @@ public sealed class LongRunCheck : IReliabilityCheck
                 faults.Add($"level {player.LevelNumber} started with {now.routines} routines and {now.tweens} tweens scheduled at start {player.Starts}");
             if (player.Starts % 100 == 0) progress.WriteLine($"  long run: level start {player.Starts}/{levels}, {Memory() / 1024} KB managed");
         }
-        // the last level start of the run, seen like the first after the warm-up
-        after = Memory();
+        // the last level start of the run, seen like the first after the warm-up; of it and the start before, the
+        // lower: a scene may be held by a class-wide instance that a level does not set again (a line, a wheel)
+        // until a later level sets it, which is one level's leftover, not growth (a leak grows at every start)
+        after = Math.Min(Memory(), atLastStart);
         foreach (string s in player.Stuck) faults.Add(s);
         foreach (string line in game.ExceptionLines().Take(5)) faults.Add("fault in the log: " + line);
         long growth = after - before;

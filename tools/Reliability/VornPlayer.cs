@@ -12,8 +12,8 @@ public enum VornPlan { Win, Lose, Restart, Skip }
 /// <summary>
 /// Plays Vorn levels through the real screens as a player would: each level starts with its plan's input (the
 /// level file's solution, a stroke that misses, or a tap on restart or skip), the win panel's NEXT claims, the
-/// lose panel's RETRY or SKIP moves on, and every full-screen ad is closed by its close button. Call
-/// <see cref="AfterStep"/> after every frame.
+/// lose panel's RETRY or SKIP moves on, and every full-screen ad is closed by its close button: a rewarded video
+/// (a skip's) once it has run to its end, the others at once. Call <see cref="AfterStep"/> after every frame.
 /// </summary>
 public sealed class VornPlayer : IModePlayer
 {
@@ -23,7 +23,7 @@ public sealed class VornPlayer : IModePlayer
     private readonly Random random;
     private readonly Func<int, VornPlan> planFor;
     private GameManagerVorn? run;
-    private float startedAt, panelAt = -1f, lastClick = -10f;
+    private float startedAt, panelAt = -1f, lastClick = -10f, adSince = -1f;
     private bool restartedStuck, leftReported;
 
     public VornPlayer(HeadlessGame game, int seed, Func<int, VornPlan>? planFor = null)
@@ -66,11 +66,15 @@ public sealed class VornPlayer : IModePlayer
             return;
         }
         float t = game.RealTime;
-        if (HouseAdNetwork.instance is { Showing: not null })
+        if (HouseAdNetwork.instance is { Showing: { } ad })
         {
-            if (t - lastClick > 0.5f) { game.Click("AdCloseButton"); lastClick = t; }
+            if (adSince < 0f) adSince = t;
+            // a skip is paid for by watching its video to the end
+            float wait = ad is RewardedAd ? Inkfall.Game.Kits.GameSettings.Current.Ads.RewardedSeconds + 0.2f : 0f;
+            if (t - adSince > wait && t - lastClick > 0.5f) { game.Click("AdCloseButton"); lastClick = t; }
             return;
         }
+        adSince = -1f;
         // every seventh level may ask for a rating first; the player declines
         if (run.rateUsScreen.activeSelf)
         {

@@ -15,6 +15,7 @@ public static class AdServices
     public static MediationManager Create(Scene scene)
     {
         GameObject? panel = MediationManager.instance ? MediationManager.instance!.AppOpenPanel : null;
+        Toast? toast = MediationManager.instance ? MediationManager.instance!.NotReadyToast : null;
         if (!HouseAdNetwork.instance)
         {
             HouseAdNetwork.Create(scene, HouseAdLook);
@@ -22,9 +23,12 @@ public static class AdServices
             startUp.AddComponent<MediationNetworkManager>();
             scene.Engine.DontDestroyOnLoad(startUp);
             panel = BuildAppOpenPanel(scene);
+            toast = Toast.Build(scene, "NotReadyToast", HouseAdNetwork.AppOpenPanelOrder);
+            scene.Engine.DontDestroyOnLoad(toast.gameObject);
         }
         var manager = scene.Create("MediationManager").AddComponent<MediationManager>();
         manager.AppOpenPanel = panel;
+        manager.NotReadyToast = toast;
         return manager;
     }
 

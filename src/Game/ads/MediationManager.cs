@@ -2,6 +2,7 @@ using System.Globalization;
 using Inkfall.Game.Kits;
 using Inkfall.Game.Kits.Ads;
 using Inkfall.Platform;
+using Inkfall.Game.Ui;
 
 namespace Inkfall.Game.Ads;
 
@@ -16,6 +17,9 @@ public sealed class MediationManager : Behaviour
     public static MediationManager? instance;
 
     public GameObject? AppOpenPanel;
+    /// <summary>Says so when a rewarded video is asked for and none is ready, so a tap never does nothing.</summary>
+    public Toast? NotReadyToast;
+    public const string NotReadyText = "Video not ready yet";
     /// <summary>The next granted reward skips the Monster level.</summary>
     public bool ForSkipLevel;
     /// <summary>The next granted reward pays the Monster extra coins.</summary>
@@ -334,6 +338,7 @@ public sealed class MediationManager : Behaviour
         else
         {
             Log.Error("Rewarded ad is not ready yet.");
+            if (NotReadyToast) NotReadyToast!.Show(NotReadyText);
             RequestRewardedAd();
         }
     }

@@ -25,6 +25,7 @@ public static class ClassWideState
         WiFiChecker.Instance = null;
         AppRating.Instance = null;
         Props.SoundManagerOld.Instance = null;
+        DesktopKeys.instance = null;
         Kits.Ads.HouseAdNetwork.instance = null;
         // the menu
         MainMenuScript.instance = null;

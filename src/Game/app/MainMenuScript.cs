@@ -31,6 +31,9 @@ public sealed class MainMenuScript : Behaviour
     public GameObject animatedCoins = null!;
     public int remainingVideosForKel, remainingVideosForMonster;
     public Text remainingVideosForKelText = null!, remainingVideosForMonsterText = null!;
+    /// <summary>The skins panel's price labels by skin number (entry 0 unused); an owned skin's reads "Unlocked".</summary>
+    public Text?[] skinPriceTexts = [];
+    public const int SkinPrice = 100;
 
     private static SoundManagerVorn Sounds => SoundManagerVorn.instance!;
     private static MediationManager Ads => MediationManager.instance!;
@@ -43,6 +46,8 @@ public sealed class MainMenuScript : Behaviour
         PrefKeys.ChangedBigBannerPosMonster.SetInt(Prefs, 0);
         Time.timeScale = 1f;
         Ads.ShowBannerAd();
+        // left up by a result card, it would cover the mode cards and the consent panel and take their clicks
+        Ads.HideBigBannerAd();
 
         unlockedLevelsVorn = PrefKeys.CurrentLevelNumberVorn.GetInt(Prefs, 1);
         unlockLevelsMonster = PrefKeys.LvlNo.GetInt(Prefs, 1);
@@ -51,6 +56,7 @@ public sealed class MainMenuScript : Behaviour
         remainingVideosForKelText.text = Decimal(remainingVideosForKel);
         remainingVideosForMonsterText.text = Decimal(remainingVideosForMonster);
         UpdateCoins(0);
+        ShowSkinPrices();
 
         if (unlockedLevelsVorn > limitForModeUnlockMonster)
         {
@@ -191,10 +197,11 @@ public sealed class MainMenuScript : Behaviour
     {
         totalCoins = PrefKeys.TotalCoinsVorn.GetInt(Prefs) + c;
         PrefKeys.TotalCoinsVorn.SetInt(Prefs, totalCoins);
-        string shown = Decimal(totalCoins);
+        string shown = Ui.CoinCount.Format(totalCoins);
         foreach (var label in coinsText) label.text = shown;
     }
 
+    /// <summary>Buys skin <paramref name="n"/> for 100 coins; a skin already bought is kept and costs nothing again.</summary>
     public void BuySkin(int n)
     {
         if (n < 0)
@@ -202,19 +209,32 @@ public sealed class MainMenuScript : Behaviour
             Log.Error($"MainMenuScript.BuySkin: no skin {n}");
             return;
         }
-        if (totalCoins < 100)
+        if (PrefKeys.Skin[n].GetInt(Prefs) == 1)
+        {
+            Log.Info("skin" + Decimal(n) + " is already owned");
+            return;
+        }
+        if (totalCoins < SkinPrice)
         {
             Log.Info("not enough coins");
             notEnoughCoins.SetActive(true);
             return;
         }
-        totalCoins -= 100;
+        totalCoins -= SkinPrice;
         PrefKeys.TotalCoinsVorn.SetInt(Prefs, totalCoins);
         PrefKeys.Skin[n].SetInt(Prefs, 1);
         Log.Info("skin" + Decimal(n) + " = unlock");
         // the labels would otherwise show the old balance until the next change
-        string shown = Decimal(totalCoins);
+        string shown = Ui.CoinCount.Format(totalCoins);
         foreach (var label in coinsText) label.text = shown;
+        ShowSkinPrices();
+    }
+
+    private void ShowSkinPrices()
+    {
+        for (int n = 0; n < skinPriceTexts.Length; n++)
+            if (skinPriceTexts[n] is { } label)
+                label.text = PrefKeys.Skin[n].GetInt(Prefs) == 1 ? Props.PriceTag.Owned : Decimal(SkinPrice);
     }
 
     public void Privacy() => Device.OpenUrl(GameSettings.Current.Addresses.PrivacyPolicy);

@@ -8,8 +8,13 @@ namespace Inkfall.Game.App;
 /// </summary>
 public sealed class SettingsScriptVorn : Behaviour
 {
-    public void SoundOn() => Engine.Audio.ListenerVolume = 1f;
-    public void SoundOff() => Engine.Audio.ListenerVolume = 0f;
+    public void SoundOn() => SetSound(Engine, true);
+    public void SoundOff() => SetSound(Engine, false);
     public void VibrationOn() => SoundManagerVorn.instance!.VibrationOn = true;
     public void VibrationOff() => SoundManagerVorn.instance!.VibrationOn = false;
+
+    /// <summary>The sound switch, for the panel and for the M key of every scene.</summary>
+    public static void SetSound(Engine engine, bool on) => engine.Audio.ListenerVolume = on ? 1f : 0f;
+
+    public static bool SoundIsOn(Engine engine) => engine.Audio.ListenerVolume > 0f;
 }

@@ -3,10 +3,10 @@ using Inkfall.Platform;
 namespace Inkfall.Game.App;
 
 /// <summary>
-/// An on/off pair of buttons that lights the half matching the current state. It reads the state each time
-/// the panel opens and after each press, so it shows what the game does, not what was last clicked.
+/// An on/off pair of buttons that lights the half matching the current state. It reads the state every
+/// frame it shows, so it shows what the game does (a press, the M key), not what was last clicked.
 /// </summary>
-public sealed class SettingsSwitch : Behaviour
+public sealed class SettingsSwitch : Behaviour, IUpdatable
 {
     public Button onButton = null!, offButton = null!;
     public Func<bool> isOn = () => true;
@@ -19,6 +19,8 @@ public sealed class SettingsSwitch : Behaviour
     }
 
     protected override void OnEnable() => Refresh();
+
+    public void Update() => Refresh();
 
     public void Refresh()
     {

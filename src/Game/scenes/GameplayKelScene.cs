@@ -89,8 +89,8 @@ public static class GameplayKelScene
             Label(Rect(hud, "ArenaTitle", Top, new Vector2(300, 34), new Vector2(0, -100)), arena.Title, 24, Color.white, outline: KelArt.Hedge.Darker(0.4f));
 
         var side = new Vector2(64, 64);
-        Button(hud, "MenuButton", TopLeft, side, new Vector2(12, -12), Palette.UiPrimary, gm.MainMenu, Sprites.Icon("home"));
-        Button(hud, "RestartButton", TopLeft, side, new Vector2(12, -82), Palette.UiSecondary, gm.RestartArena, Sprites.Icon("restart"));
+        Button(hud, "MenuButton", TopLeft, side, new Vector2(12, -12), Palette.UiPrimary, gm.MainMenu, Sprites.Icon("home")).role = ButtonRole.Cancel;
+        Button(hud, "RestartButton", TopLeft, side, new Vector2(12, -82), Palette.UiSecondary, gm.RestartArena, Sprites.Icon("restart")).shortcut = Key.R;
 
         var meter = Rect(hud, "RopeMeter", TopRight, new Vector2(150, 52), new Vector2(-12, -14));
         Panel(meter, Palette.Panel, radius: 26, shadow: 4, outline: KelArt.RopeShade);
@@ -120,7 +120,7 @@ public static class GameplayKelScene
         Breathe(face, new Vector3(1.06f, 1.06f, 1f), 0.6f);
         Label(Rect(card, "RopeUsedCaption", Top, new Vector2(400, 40), new Vector2(0, -246)), "ROPE USED", 28, Palette.Text.Lighter(0.3f));
         gm.ropeUsedText = Label(Rect(card, "RopeUsed", Top, new Vector2(400, 60), new Vector2(0, -286)), "", 48, KelArt.RopeShade, outline: Color.white);
-        Button(card, "NextButton", Bottom, new Vector2(240, 88), new Vector2(0, 100), Palette.UiPrimary, gm.NextArena, Sprites.Icon("next"), "NEXT", 38);
-        Button(card, "MenuButton", Bottom, new Vector2(200, 72), new Vector2(0, 16), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"), "MENU", 30);
+        Button(card, "NextButton", Bottom, new Vector2(240, 88), new Vector2(0, 100), Palette.UiPrimary, gm.NextArena, Sprites.Icon("next"), "NEXT", 38).role = ButtonRole.Primary;
+        Button(card, "MenuButton", Bottom, new Vector2(200, 72), new Vector2(0, 16), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"), "MENU", 30).role = ButtonRole.Cancel;
     }
 }

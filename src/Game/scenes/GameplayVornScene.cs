@@ -29,7 +29,7 @@ public static class GameplayVornScene
     private static Sprite[] SadEmojis => [Sprites.Emoji(Sprites.FirstLoseEmoji), Sprites.Emoji(Sprites.FirstLoseEmoji + 1)];
 
     /// <summary>Where the coin counter's icon sits, in the canvas' centre-based units (where the coin flights land).</summary>
-    private static readonly Vector2 CoinIconAt = new(171, 444);
+    private static readonly Vector2 CoinIconAt = new(159, 444);
 
     /// <summary>How thick the player's stroke is, in world units.</summary>
     public const float LineWidth = 0.32f;
@@ -61,6 +61,7 @@ public static class GameplayVornScene
         VornRateScreen.Build(scene, gm);
         BuildColorFlash(scene);
         gm.loadingScreen = LoadingScreen.Build(scene);
+        gm.loadingScreen.AddComponent<Ads.BigBannerOff>();
         gm.enemyParticles = [ParticleEffects.EnemyBurst];
 
         BuildLevelController(scene);
@@ -207,17 +208,19 @@ public static class GameplayVornScene
         gm.levelNumberImg.AddComponent<PopIn>();
         gm.levelNumberImg.SetActive(false);
 
-        var coins = Rect(hud, "Coins", TopRight, new Vector2(112, 48), new Vector2(-12, -12));
+        var coins = Rect(hud, "Coins", TopRight, new Vector2(124, 48), new Vector2(-12, -12));
         Panel(coins, Palette.Panel, radius: 24, shadow: 4, outline: Palette.Panel.Darker(0.2f));
         Picture(Rect(coins, "CoinIcon", new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(5, 0)), Sprites.Coin);
         var coinText = Label(Stretch(coins, "CoinText"), "0", 28, Palette.Text, TextAnchor.MiddleRight);
         coinText.GetComponent<RectTransform>()!.Stretch(left: 46, right: 12);
+        coinText.bestFit = true;   // beside the icon, never over it, whatever the balance
         gm.coinsText = [coinText, .. gm.coinsText];
 
         // two columns of controls that keep clear of every level's draw area
         var side = new Vector2(64, 64);
-        Button(hud, "RestartButton", TopLeft, side, new Vector2(12, -12), Palette.UiSecondary, gm.RestartGame, Sprites.Icon("restart"));
-        Button(hud, "MenuButton", TopLeft, side, new Vector2(12, -82), Palette.UiPrimary, gm.MainMenu, Sprites.Icon("home"));
+        Button(hud, "RestartButton", TopLeft, side, new Vector2(12, -12), Palette.UiSecondary, gm.RestartGame, Sprites.Icon("restart")).shortcut = Key.R;
+        // Escape on the level screen goes home, as the button does
+        Button(hud, "MenuButton", TopLeft, side, new Vector2(12, -82), Palette.UiPrimary, gm.MainMenu, Sprites.Icon("home")).role = ButtonRole.Cancel;
         var shopButton = Button(hud, "ShopButton", TopLeft, side, new Vector2(12, -152), MenuWidgets.Purple, () =>
         {
             gm.PlayClickSound();
@@ -228,14 +231,22 @@ public static class GameplayVornScene
         Picture(gm.storeCoin, Sprites.Coin);
         Breathe(gm.storeCoin, new Vector3(1.15f, 1.15f, 1f), 0.5f);
 
-        Button(hud, "SkipButton", TopRight, side, new Vector2(-12, -66), Palette.UiSuccess, gm.SkipLevel, Sprites.Icon("skip"));
+        // a skip costs a video, watched to its end
+        var skip = Button(hud, "SkipButton", TopRight, side, new Vector2(-12, -66), Palette.UiSuccess, () => gm.ShowRewarded(1), Sprites.Icon("skip"));
+        VideoBadge(skip, "SkipAdMark", BottomLeft, 32, new Vector2(-8, -6));
         var hint = Button(hud, "HintButton", TopRight, side, new Vector2(-12, -136), Palette.UiPrimary, () => gm.ShowRewarded(2), Sprites.Icon("hint"));
         gm.HintButton = hint.gameObject;
-        var adMark = Rect(hint.gameObject, "HintAdMark", BottomLeft, new Vector2(32, 32), new Vector2(-8, -6));
-        Panel(adMark, Palette.UiDanger, radius: 16, shadow: 2, outline: Palette.UiDanger.Darker(0.3f)).raycastTarget = false;
-        Picture(Rect(adMark, "Icon", Center, new Vector2(22, 22), Vector2.Zero), Sprites.Icon("video"));
-        gm.hintsAdLable = adMark;
+        gm.hintsAdLable = VideoBadge(hint, "HintAdMark", BottomLeft, 32, new Vector2(-8, -6));
         Button(hud, "KelButton", TopRight, side, new Vector2(-12, -206), Palette.UiDanger, gm.ChangeGame, Sprites.Icon("kel"));
+    }
+
+    /// <summary>The red video mark on a button that asks for a rewarded video.</summary>
+    private static GameObject VideoBadge(Button button, string name, Vector2 corner, float size, Vector2 offset)
+    {
+        var mark = Rect(button.gameObject, name, corner, new Vector2(size, size), offset);
+        Panel(mark, Palette.UiDanger, radius: size / 2, shadow: 2, outline: Palette.UiDanger.Darker(0.3f)).raycastTarget = false;
+        Picture(Rect(mark, "Icon", Center, new Vector2(size * 0.69f, size * 0.69f), Vector2.Zero), Sprites.Icon("video"));
+        return mark;
     }
 
     private static void BuildWinPanel(Scene scene, GameManagerVorn gm)
@@ -257,7 +268,8 @@ public static class GameplayVornScene
         var triple = Button(card, "TripleRewardButton", Bottom, new Vector2(330, 84), new Vector2(0, 136), Palette.UiSuccess,
                             () => gm.ShowRewarded(7), Sprites.Icon("video"), "CLAIM x3", 36);
         Breathe(triple.gameObject, new Vector3(1.04f, 1.04f, 1f), 0.55f);
-        Button(card, "NextButton", Bottom, new Vector2(220, 84), new Vector2(0, 24), Palette.UiPrimary, gm.NextLevel, Sprites.Icon("next"), "NEXT", 36);
+        Button(card, "NextButton", Bottom, new Vector2(220, 84), new Vector2(0, 24), Palette.UiPrimary, gm.NextLevel, Sprites.Icon("next"), "NEXT", 36)
+            .role = ButtonRole.Primary;
         Button(card, "MenuButton", Bottom, new Vector2(86, 86), new Vector2(-175, 10), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"));
         Button(card, "KelButton", Bottom, new Vector2(86, 86), new Vector2(175, 10), Palette.UiDanger, gm.ChangeGame, Sprites.Icon("kel"));
     }
@@ -269,8 +281,11 @@ public static class GameplayVornScene
         Picture(Rect(card, "SadFace", Top, new Vector2(120, 120), new Vector2(0, -40)), SadEmojis[0]);
         gm.randomLoseTexts = ResultPanel.Captions(card, LoseCaptions, Palette.UiDanger);
 
-        Button(card, "RestartButton", Bottom, new Vector2(300, 96), new Vector2(0, 200), Palette.UiPrimary, gm.RestartGame, Sprites.Icon("restart"), "RETRY", 40);
-        Button(card, "SkipButton", Bottom, new Vector2(300, 86), new Vector2(0, 100), Palette.UiSuccess, gm.SkipLevel, Sprites.Icon("skip"), "SKIP", 36);
+        var retry = Button(card, "RestartButton", Bottom, new Vector2(300, 96), new Vector2(0, 200), Palette.UiPrimary, gm.RestartGame, Sprites.Icon("restart"), "RETRY", 40);
+        retry.role = ButtonRole.Primary;
+        retry.shortcut = Key.R;
+        var skip = Button(card, "SkipButton", Bottom, new Vector2(300, 86), new Vector2(0, 100), Palette.UiSuccess, () => gm.ShowRewarded(1), Sprites.Icon("skip"), "SKIP", 36);
+        VideoBadge(skip, "SkipAdMark", TopRight, 40, new Vector2(12, 12));
         Button(card, "MenuButton", Bottom, new Vector2(86, 86), new Vector2(0, 10), Palette.UiSecondary, gm.MainMenu, Sprites.Icon("home"));
     }
 

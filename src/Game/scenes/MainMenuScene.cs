@@ -40,7 +40,8 @@ public static class MainMenuScene
         OutsideButtons(ui, menu);
 
         menu.buyPopups = [UnlockPopup(scene, menu, kel: true), UnlockPopup(scene, menu, kel: false)];
-        menu.notEnoughCoins = NotEnoughCoins(scene, 25, () => menu.ShowRewardedVideoToUnlockMode(3));
+        // above the skins and settings panels, which open it too
+        menu.notEnoughCoins = NotEnoughCoins(scene, 35, () => menu.ShowRewardedVideoToUnlockMode(3));
         menu.animatedCoins = CoinAnimation(scene);
         menu.loadingScreen1 = ModeLoadingScreen(scene, "LoadingScreenVorn", "VORN");
         menu.loadingScreen2 = ModeLoadingScreen(scene, "LoadingScreenKel", "KEL");
@@ -55,6 +56,7 @@ public static class MainMenuScene
         Picture(Rect(coins, "CoinIcon", new Vector2(0, 0.5f), new Vector2(50, 50), new Vector2(5, 0)), Sprites.Coin);
         var coinText = Label(Stretch(coins, "CoinText"), "0", 32, Palette.Text, TextAnchor.MiddleRight);
         coinText.GetComponent<RectTransform>()!.Stretch(left: 56, right: 62);
+        coinText.bestFit = true;   // between the icon and the "+", whatever the balance
         Button(coins, "FreeCoinsButton", new Vector2(1, 0.5f), new Vector2(50, 50), new Vector2(-6, 0), Palette.UiSuccess,
                () => menu.ShowRewardedVideoToUnlockMode(3), Sprites.MenuIcon("plus"));
         menu.coinsText = [coinText];
@@ -107,6 +109,8 @@ public static class MainMenuScene
     private static void ModeCards(GameObject ui, MainMenuScript menu)
     {
         var vorn = ModeCard(ui, "VornButton", 440, new Vector2(0, -250), 1, "VORN", Palette.UiSuccess, () => menu.GoToGP(1));
+        // the menu opens with the keyboard focus on the mode that is always open
+        vorn.role = ButtonRole.Primary;
         // the cast of the Vorn card: a friend between two enemies under the stroke
         var pic = vorn.transform.Find("Picture")!.gameObject;
         Picture(Rect(pic, "Enemy", Bottom, new Vector2(76, 90), new Vector2(-96, 14)), Sprites.Character(2, false, CharacterMood.Afraid));
@@ -204,6 +208,7 @@ public static class MainMenuScene
     {
         var screen = LoadingScreen.Build(scene);
         screen.name = name;
+        screen.AddComponent<Ads.BigBannerOff>();
         Label(Rect(screen, "Mode", Center, new Vector2(420, 60), new Vector2(0, -190)), mode, 44, Palette.UiPrimary, outline: Palette.Stroke);
         return screen;
     }
@@ -260,13 +265,22 @@ public static class MainMenuScene
         Body(quib, "Hint", "Pick and unlock skins in the Vorn store", new Vector2(420, 36), new Vector2(0, -414), 21);
 
         var monsters = Rect(card, "MonstersPanel", Top, new Vector2(420, 440), new Vector2(0, -160));
+        menu.skinPriceTexts = new Text?[4];
         for (int s = 1; s <= 3; s++)
         {
             int n = s;
             var cell = Rect(monsters, "Monster" + s, Top, new Vector2(130, 250), new Vector2((s - 2) * 140, -20));
             Panel(cell, Palette.SkyBottom, radius: 24, shadow: 4, outline: Purple.WithAlpha(0.4f));
             Picture(Rect(cell, "Character", Top, new Vector2(104, 124), new Vector2(0, -14)), Sprites.Character(s, true, CharacterMood.Laugh));
-            Button(cell, "BuySkin" + s, Bottom, new Vector2(112, 56), new Vector2(0, 14), Palette.UiPrimary, () => menu.BuySkin(n), Sprites.Coin, "100", 26);
+            var buy = Button(cell, "BuySkin" + s, Bottom, new Vector2(112, 56), new Vector2(0, 14), Palette.UiPrimary, () => menu.BuySkin(n), Sprites.Coin, "100", 26);
+            // an owned skin reads "Unlocked" on a blue face, without the coin
+            var tag = buy.gameObject.AddComponent<Props.PriceTag>();
+            tag.label = buy.transform.Find("Label")!.GetComponent<Text>()!;
+            tag.coin = buy.transform.Find("Icon")!.gameObject;
+            tag.face = buy.GetComponent<Image>();
+            tag.pricedColor = Palette.UiPrimary;
+            tag.ownedColor = Palette.UiSecondary;
+            menu.skinPriceTexts[s] = tag.label;
         }
         Body(monsters, "Hint", "Friends for the Monster mode", new Vector2(420, 36), new Vector2(0, -300), 22);
         monsters.SetActive(false);
@@ -302,7 +316,8 @@ public static class MainMenuScene
         Label(link, "Read the Privacy Policy", 24, Palette.UiSecondary.Darker(0.1f)).raycastTarget = true;
         Panel(Rect(link, "Underline", Bottom, new Vector2(270, 3), new Vector2(0, 2)), Palette.UiSecondary, radius: 1, shadow: 0, outline: Color.clear).raycastTarget = false;
         Button(card, "PolicyLaterButton", Bottom, new Vector2(170, 80), new Vector2(-100, 36), Quiet, policy.Later, label: "LATER", labelSize: 32);
-        Button(card, "PolicyAcceptButton", Bottom, new Vector2(200, 80), new Vector2(90, 36), Palette.UiSuccess, policy.Accept, label: "ACCEPT", labelSize: 32);
+        Button(card, "PolicyAcceptButton", Bottom, new Vector2(200, 80), new Vector2(90, 36), Palette.UiSuccess, policy.Accept, label: "ACCEPT", labelSize: 32)
+            .role = ButtonRole.Primary;
         policy.policyPanel = panel;
     }
 }

@@ -50,7 +50,7 @@ public static class MonsterScreens
 
         var side = new Vector2(64, 64);
         Button(panel, "MenuButton", TopLeft, side, new Vector2(12, -12), Palette.UiPrimary, ui.ShowMainMenu, Sprites.Icon("home"));
-        Button(panel, "RestartButton", TopLeft, side, new Vector2(12, -82), Palette.UiSecondary, ui.Restart, Sprites.Icon("restart"));
+        Button(panel, "RestartButton", TopLeft, side, new Vector2(12, -82), Palette.UiSecondary, ui.Restart, Sprites.Icon("restart")).shortcut = Key.R;
         var skip = Button(panel, "SkipButton", TopRight, side, new Vector2(-12, -124), Palette.UiSuccess, ui.OnSkipLevel, Sprites.Icon("skip"));
         VideoMark(skip.gameObject);
         // last, so it draws over the panel; its zone is the whole panel and buttons still take their presses
@@ -139,7 +139,7 @@ public static class MonsterScreens
         MoveTween(ui.coin_Animation.gameObject);
 
         var claim = Part(screen, "Claim", Center, new Vector2(300, 90), new Vector2(0, -150), 0.45f);
-        Button(claim, "ClaimButton", Center, new Vector2(300, 90), Vector2.Zero, Palette.UiPrimary, ui.ClaimButton, Sprites.Coin, "CLAIM", 40);
+        Button(claim, "ClaimButton", Center, new Vector2(300, 90), Vector2.Zero, Palette.UiPrimary, ui.ClaimButton, Sprites.Coin, "CLAIM", 40).role = ButtonRole.Primary;
         var extra = Part(screen, "ExtraCoins", Center, new Vector2(340, 90), new Vector2(0, -255), 0.55f);
         var extraButton = Button(extra, "ExtraCoinsButton", Center, new Vector2(340, 90), Vector2.Zero, Palette.UiSuccess, ui.OnGetExtraCoins, Sprites.Icon("video"), "+600", 40);
         Breathe(extraButton.gameObject, new Vector3(1.05f, 1.05f, 1f), 0.55f);
@@ -175,7 +175,7 @@ public static class MonsterScreens
         ui.imagebar = Panel(barFill, Palette.UiSuccess, radius: 20, shadow: 0, outline: Palette.UiSuccess.Darker(0.3f));
         ui.imagebar.fillMethod = FillMethod.Horizontal;
         ui.percentage_Text = Label(Stretch(bar, "Percent"), "0%", 28, Color.white, outline: Palette.Text);
-        Button(prize, "NextButton", Center, new Vector2(260, 90), new Vector2(0, -240), Palette.UiPrimary, ui.Next, Sprites.Icon("next"), "NEXT", 40);
+        Button(prize, "NextButton", Center, new Vector2(260, 90), new Vector2(0, -240), Palette.UiPrimary, ui.Next, Sprites.Icon("next"), "NEXT", 40).role = ButtonRole.Primary;
         Button(prize, "HomeButton", Center, new Vector2(80, 80), new Vector2(-190, -240), Palette.UiSecondary, ui.GotOMainManu, Sprites.Icon("home"));
         Button(prize, "ReplayButton", Center, new Vector2(80, 80), new Vector2(190, -240), Palette.UiSecondary, ui.Restart, Sprites.Icon("restart"));
         prize.SetActive(false);
@@ -192,7 +192,7 @@ public static class MonsterScreens
         Picture(Stretch(hero, "Face"), MonsterSprites.Face(2));
         Label(Part(screen, "Caption", Center, new Vector2(420, 70), new Vector2(0, 10), 0.25f), "OUCH! TRY AGAIN", 44, Palette.UiDanger, outline: Palette.UiDanger.Darker(0.45f));
         var retry = Part(screen, "Retry", Center, new Vector2(300, 96), new Vector2(0, -100), 0.35f);
-        Button(retry, "RetryButton", Center, new Vector2(300, 96), Vector2.Zero, Palette.UiPrimary, ui.Restart, Sprites.Icon("restart"), "RETRY", 40);
+        Button(retry, "RetryButton", Center, new Vector2(300, 96), Vector2.Zero, Palette.UiPrimary, ui.Restart, Sprites.Icon("restart"), "RETRY", 40).role = ButtonRole.Primary;
         var skip = Part(screen, "Skip", Center, new Vector2(300, 86), new Vector2(0, -200), 0.45f);
         Button(skip, "SkipButton", Center, new Vector2(300, 86), Vector2.Zero, Palette.UiSuccess, ui.OnSkipLevel, Sprites.Icon("video"), "SKIP", 36);
         var home = Part(screen, "Home", Center, new Vector2(86, 86), new Vector2(0, -290), 0.55f);
@@ -216,7 +216,7 @@ public static class MonsterScreens
         Picture(Rect(coins, "Icon", new Vector2(0, 0.5f), new Vector2(46, 46), new Vector2(5, 0)), Sprites.Coin);
         ui.coin_main_Text = Label(Stretch(coins, "Text"), "0", 30, Palette.Text, TextAnchor.MiddleRight);
         ui.coin_main_Text.GetComponent<RectTransform>()!.Stretch(left: 52, right: 14);
-        Button(screen, "PlayButton", Center, new Vector2(300, 100), new Vector2(0, -40), Palette.UiSuccess, ui.Restart, Sprites.Icon("next"), "PLAY", 44);
+        Button(screen, "PlayButton", Center, new Vector2(300, 100), new Vector2(0, -40), Palette.UiSuccess, ui.Restart, Sprites.Icon("next"), "PLAY", 44).role = ButtonRole.Primary;
         Button(screen, "HomeButton", Center, new Vector2(300, 86), new Vector2(0, -150), Palette.UiSecondary, ui.GotOMainManu, Sprites.Icon("home"), "MENU", 38);
         var small = new Vector2(80, 80);
         Button(screen, "RateButton", Center, small, new Vector2(-110, -260), Palette.UiPrimary, ui.RateUs, Sprites.MenuIcon("rate"));
@@ -245,7 +245,7 @@ public static class MonsterScreens
         Label(Rect(hint, "Text", Top, new Vector2(430, 100), new Vector2(0, -14)), text, 30, Palette.Text);
         Picture(Rect(hint, "Hand", TopLeft, new Vector2(70, 70), new Vector2(-20, 30)), Sprites.Emoji(1));
         if (dismiss != null)
-            Button(hint, "GotItButton", Bottom, new Vector2(200, 64), new Vector2(0, 14), Palette.UiSuccess, dismiss, Sprites.Icon("check"), "GOT IT", 30);
+            Button(hint, "GotItButton", Bottom, new Vector2(200, 64), new Vector2(0, 14), Palette.UiSuccess, dismiss, Sprites.Icon("check"), "GOT IT", 30).role = ButtonRole.Primary;
         hint.AddComponent<PopIn>();
         return hint;
     }

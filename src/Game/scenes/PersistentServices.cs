@@ -28,6 +28,7 @@ public static class PersistentServices
         Props.SoundManagerOldClips.Fill(scene.Create("SoundManagerOld").AddComponent<Props.SoundManagerOld>());
         ConnectivityPrompt(scene);
         scene.Create("AppRating").AddComponent<AppRating>();
+        scene.Create("DesktopKeys").AddComponent<DesktopKeys>();
     }
 
     /// <summary>The no-connection popup lives under its checker, so it follows it across scene loads, above every screen.</summary>
@@ -44,6 +45,7 @@ public static class PersistentServices
         MenuWidgets.Body(card, "Text", "Inkfall needs the internet.\nPlease check your Wi-Fi\nor mobile data.", new Vector2(400, 120), new Vector2(0, -226), 27);
         checker.connectButton = UiBuilder.Button(card, "ConnectButton", UiBuilder.Bottom, new Vector2(320, 86), new Vector2(0, 36), Palette.UiSecondary,
                                                  checker.OpenWiFiSettings, Sprites.Icon("settings"), "CONNECT", 36);
+        checker.connectButton.role = ButtonRole.Primary;
         checker.PopupPanel = popup;
     }
 

@@ -20,11 +20,11 @@ public static class VornRateScreen
         // the level waits while the player answers
         screen.AddComponent<OnOffScreenScript>();
         Header(card, "RATE US", Palette.UiPrimary);
-        Button(card, "RateCloseButton", TopRight, new Vector2(64, 64), new Vector2(18, 18), Palette.UiDanger, () =>
+        CloseButton(card, "RateCloseButton", () =>
         {
             gm.PlayClickSound();
             gm.CloseRateUs();
-        }, Sprites.Icon("close"));
+        });
 
         var face = Rect(card, "Face", Top, new Vector2(140, 140), new Vector2(0, -70));
         Picture(face, Sprites.Emoji(0));
@@ -57,7 +57,7 @@ public static class VornRateScreen
         {
             gm.PlayClickSound();
             gm.RateUs();
-        }, Sprites.MenuIcon("rate"), "RATE", 38);
+        }, Sprites.MenuIcon("rate"), "RATE", 38).role = ButtonRole.Primary;
         gm.rateUsScreen = screen;
         return screen;
     }

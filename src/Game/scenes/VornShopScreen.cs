@@ -26,17 +26,18 @@ public static class VornShopScreen
         // the level waits, and no stroke starts, while the shop is open
         shop.AddComponent<OnOffScreenScript>();
         Header(card, "SKIN SHOP", Palette.UiPrimary);
-        Button(card, "StoreCloseButton", TopRight, new Vector2(64, 64), new Vector2(18, 18), Palette.UiDanger, () =>
+        CloseButton(card, "StoreCloseButton", () =>
         {
             gm.PlayClickSound();
             shop.SetActive(false);
-        }, Sprites.Icon("close"));
+        });
 
         var balance = Rect(card, "Balance", Top, new Vector2(300, 60), new Vector2(0, -70));
         Panel(balance, Palette.SkyBottom, radius: 30, shadow: 0, outline: Palette.CoinRim.WithAlpha(0.6f)).outlineWidth = 3;
         Picture(Rect(balance, "CoinIcon", new Vector2(0, 0.5f), new Vector2(48, 48), new Vector2(8, 0)), Sprites.Coin);
         var coins = Label(Stretch(balance, "CoinText"), "0", 32, Palette.Text, TextAnchor.MiddleLeft);
         coins.GetComponent<RectTransform>()!.Stretch(left: 66, right: 130);
+        coins.bestFit = true;
         Button(balance, "StoreFreeCoinsButton", new Vector2(1, 0.5f), new Vector2(124, 50), new Vector2(-5, 0), Palette.UiSuccess,
                () => gm.ShowRewarded(9), Sprites.Icon("video"), "+200", 26);
         gm.coinsText = [.. gm.coinsText, coins];
@@ -122,7 +123,7 @@ public static class VornShopScreen
         {
             popup.SetActive(false);
             gm.CloseUnlockScreen();
-        }, label: "AWESOME", labelSize: 38);
+        }, label: "AWESOME", labelSize: 38).role = ButtonRole.Primary | ButtonRole.Cancel;
         return popup;
     }
 }

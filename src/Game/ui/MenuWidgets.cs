@@ -36,7 +36,8 @@ public static class MenuWidgets
         var dim = Stretch(popup, "Dim");
         Panel(dim, Dim, radius: 0, shadow: 0, outline: Color.clear);
         card = Rect(popup, "Card", Center, cardSize, new Vector2(0, 10));
-        Panel(card, Palette.Panel, radius: 36, shadow: 10, outline: accent.Darker(0.1f)).outlineWidth = 5;
+        // opaque over its dim: a popup opened over another shows none of the card beneath through its own
+        Panel(card, Palette.Panel.WithAlpha(1f), radius: 36, shadow: 10, outline: accent.Darker(0.1f)).outlineWidth = 5;
         card.AddComponent<PopIn>();
     }
 
@@ -50,9 +51,17 @@ public static class MenuWidgets
             .GetComponent<RectTransform>()!.Stretch(bottom: 16, top: 4);
     }
 
-    /// <summary>A round red close button on the card's top right corner that hides <paramref name="popup"/>.</summary>
+    /// <summary>A round red close button on the card's top right corner that hides <paramref name="popup"/>; Escape presses it.</summary>
     public static Button Close(GameObject card, string name, GameObject popup) =>
-        Button(card, name, TopRight, new Vector2(64, 64), new Vector2(18, 18), Palette.UiDanger, () => popup.SetActive(false), Sprites.Icon("close"));
+        CloseButton(card, name, () => popup.SetActive(false));
+
+    /// <summary>The same close button doing <paramref name="onClick"/>.</summary>
+    public static Button CloseButton(GameObject card, string name, Action onClick)
+    {
+        var close = Button(card, name, TopRight, new Vector2(64, 64), new Vector2(18, 18), Palette.UiDanger, onClick, Sprites.Icon("close"));
+        close.role = ButtonRole.Cancel;
+        return close;
+    }
 
     /// <summary>A plain label on a card, any number of lines.</summary>
     /// <summary>The "not enough coins" popup of every shop: a coin pile and a video worth 200 coins.</summary>

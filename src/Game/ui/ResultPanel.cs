@@ -20,7 +20,8 @@ public static class ResultPanel
         Panel(dim, new Color(0.09f, 0.1f, 0.2f, 0.45f), radius: 0, shadow: 0, outline: Color.clear);
         // tall enough to frame the big banner, which the ads show across the card's middle (300 × 250, centred)
         card = Rect(canvas, "Card", Center, new Vector2(480, 800), new Vector2(0, -25));
-        Panel(card, Palette.Panel, radius: 36, shadow: 10, outline: accent.Darker(0.1f)).outlineWidth = 5;
+        // opaque over its dim, as every popup's card is, so the level's controls do not show through it
+        Panel(card, Palette.Panel.WithAlpha(1f), radius: 36, shadow: 10, outline: accent.Darker(0.1f)).outlineWidth = 5;
         card.AddComponent<PopIn>();
         canvas.SetActive(false);
         return canvas;

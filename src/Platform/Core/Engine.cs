@@ -45,6 +45,7 @@ public sealed class Engine : IDisposable
         Audio = new AudioOut();
         Ui = new UiSystem(this);
         Pointer = new PointerRouter(this);
+        Keys = new KeyRouter(this);
         Layers = new Layers();
         Persistent = new Scene(this, "DontDestroyOnLoad", -1);
         ActiveScene = new Scene(this, "Untitled", -1);
@@ -65,6 +66,7 @@ public sealed class Engine : IDisposable
     public AudioOut Audio { get; }
     public UiSystem Ui { get; }
     internal PointerRouter Pointer { get; }
+    internal KeyRouter Keys { get; }
     public Layers Layers { get; }
     /// <summary>What the run was started with (a level file to play, ...), for scene builders.</summary>
     public StartArguments StartArguments { get; } = new();
@@ -157,8 +159,9 @@ public sealed class Engine : IDisposable
     {
         Time.Advance(realDelta);
         Input.Apply(input);
-        if (input.FocusLost is bool lost) SendPause(lost);
+        if (input.Background is bool background) SendPause(background);
         Pointer.Route();
+        Keys.Route();
         Lifecycle.RunStarts();
 
         fixedAccumulator += Time.deltaTime;

@@ -60,10 +60,10 @@ public sealed class FrameRunner
         for (int i = 0; i < count; i++) Step();
     }
 
-    /// <summary>Steps one frame in which the app goes to the background (<paramref name="lost"/>) or comes back.</summary>
-    public void Focus(bool lost)
+    /// <summary>Steps one frame in which the app goes to the background (<paramref name="background"/>) or comes back.</summary>
+    public void AppState(bool background)
     {
-        Input.FocusLost = lost;
+        Input.Background = background;
         Step();
     }
 

@@ -6,6 +6,9 @@ public sealed class Screen
     public int width { get; internal set; } = 540;
     public int height { get; internal set; } = 960;
 
+    /// <summary>Whether the game fills the display; the host follows it (headless runs only keep the flag).</summary>
+    public bool fullScreen { get; set; }
+
     public void Resize(int w, int h)
     {
         width = Math.Max(1, w);

@@ -4,7 +4,7 @@ namespace Inkfall.Platform;
 
 /// <summary>
 /// What the host saw of the input devices since the last frame: the primary pointer (mouse or first touch)
-/// in view pixels from the top left, its button, held keys, and focus changes. Edges are reported by the
+/// in view pixels from the top left, its button, held keys, and the app going to the background and back. Edges are reported by the
 /// host too, so a press and release between two frames is not lost.
 /// </summary>
 public sealed class FrameInput
@@ -21,8 +21,11 @@ public sealed class FrameInput
     public readonly HashSet<Key> KeysPressed = new();
     public readonly HashSet<Key> KeysReleased = new();
     public Vector2 Axis;
-    /// <summary>True when the app lost focus this frame (background), false when it regained it, null otherwise.</summary>
-    public bool? FocusLost;
+    /// <summary>
+    /// True when the app went to the background this frame (on a desktop: the window was minimised or hidden),
+    /// false when it came back to the foreground, null otherwise. A window merely losing focus is neither.
+    /// </summary>
+    public bool? Background;
 
     /// <summary>Clears the per-frame edges; held state stays.</summary>
     public void ClearEdges()
@@ -31,6 +34,6 @@ public sealed class FrameInput
         Scroll = 0f;
         KeysPressed.Clear();
         KeysReleased.Clear();
-        FocusLost = null;
+        Background = null;
     }
 }

@@ -52,6 +52,8 @@ public sealed class Input
     }
 
     private Vector2 hostAxis;
+    /// <summary>A pad's left stick alone (-1..1, y up), after the host's dead zone.</summary>
+    internal Vector2 stick => hostAxis;
     private float Dir(Key a, Key b) => keysHeld.Contains(a) || keysHeld.Contains(b) ? 1f : 0f;
 
     internal void Apply(FrameInput f)

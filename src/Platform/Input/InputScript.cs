@@ -7,12 +7,13 @@ namespace Inkfall.Platform;
 /// Scripted input: one JSON object per line, each applied at the start of its frame (frames count from 1).
 /// Pointer events ("down", "move", "up") at a world point (through the main camera) or a screen point
 /// (fractions of the view, top left origin); clicks on a button by name (press this frame, release the
-/// next, through the same path as a real click); keys; a held gamepad stick; and focus changes.
+/// next, through the same path as a real click); keys held, released or tapped; a held gamepad stick; and the app
+/// going to the background and back ("focus" is the old name of that line).
 /// <see cref="Parse"/> refuses a malformed line with the file, the line number and what is wrong.
 /// </summary>
 public sealed class InputScript
 {
-    private enum Kind { Pointer, Click, Key, Stick, Focus }
+    private enum Kind { Pointer, Click, Key, Stick, App }
 
     private sealed record Event(int Frame, int Line, Kind Kind, string Action, Vector2? World, Vector2? Screen, string? Name, Key Key, Vector2? Stick = null);
 
@@ -20,6 +21,7 @@ public sealed class InputScript
     private int next;
     private Vector2? releaseAt;
     private int releaseFrame = -1;
+    private readonly List<(int frame, Key key)> keyUps = new();
 
     private InputScript(List<Event> events) => this.events = events;
 
@@ -57,9 +59,9 @@ public sealed class InputScript
         if (!o.TryGetProperty("frame", out var frameEl) || frameEl.ValueKind != JsonValueKind.Number || !frameEl.TryGetInt32(out int frame) || frame < 1)
             throw new FormatException("\"frame\" must be a whole number from 1");
 
-        string[] kinds = ["pointer", "click", "key", "stick", "focus"];
+        string[] kinds = ["pointer", "click", "key", "stick", "app", "focus"];
         var present = kinds.Where(k => o.TryGetProperty(k, out _)).ToArray();
-        if (present.Length != 1) throw new FormatException("give exactly one of \"pointer\", \"click\", \"key\", \"stick\" or \"focus\"");
+        if (present.Length != 1) throw new FormatException("give exactly one of \"pointer\", \"click\", \"key\", \"stick\" or \"app\"");
         string kind = present[0];
         var allowed = kind switch
         {
@@ -87,14 +89,15 @@ public sealed class InputScript
             case "key":
             {
                 string action = Str(o, "key");
-                if (action is not ("down" or "up")) throw new FormatException("\"key\" must be \"down\" or \"up\"");
-                if (!o.TryGetProperty("name", out _)) throw new FormatException("a key event needs \"name\"");
+                // {"key": "Escape"} taps a key: down in this frame, up in the next
+                if (!o.TryGetProperty("name", out _))
+                {
+                    if (action is "down" or "up") throw new FormatException("a key event with \"down\" or \"up\" needs \"name\"");
+                    return new Event(frame, line, Kind.Key, "tap", null, null, action, KeyNamed(action));
+                }
+                if (action is not ("down" or "up")) throw new FormatException("\"key\" must be \"down\", \"up\" or a key's name");
                 string name = Str(o, "name");
-                // only the exact names: Enum.TryParse would also take numbers and comma lists
-                if (name == nameof(Key.None) || !Enum.GetNames<Key>().Contains(name))
-                    throw new FormatException($"unknown key {Quote(name)}");
-                var key = Enum.Parse<Key>(name);
-                return new Event(frame, line, Kind.Key, action, null, null, name, key);
+                return new Event(frame, line, Kind.Key, action, null, null, name, KeyNamed(name));
             }
             case "stick":
             {
@@ -102,13 +105,27 @@ public sealed class InputScript
                 if (MathF.Abs(at.X) > 1f || MathF.Abs(at.Y) > 1f) throw new FormatException("\"stick\" values must be from -1 to 1");
                 return new Event(frame, line, Kind.Stick, "stick", null, null, null, Key.None, at);
             }
+            case "app":
+            {
+                string action = Str(o, "app");
+                if (action is not ("background" or "foreground")) throw new FormatException("\"app\" must be \"background\" or \"foreground\"");
+                return new Event(frame, line, Kind.App, action, null, null, null, Key.None);
+            }
             default:
             {
+                // the old name of the app line, kept so existing scripts still play
                 string action = Str(o, "focus");
                 if (action is not ("lost" or "gained")) throw new FormatException("\"focus\" must be \"lost\" or \"gained\"");
-                return new Event(frame, line, Kind.Focus, action, null, null, null, Key.None);
+                return new Event(frame, line, Kind.App, action == "lost" ? "background" : "foreground", null, null, null, Key.None);
             }
         }
+    }
+
+    // only the exact names: Enum.TryParse would also take numbers and comma lists
+    private static Key KeyNamed(string name)
+    {
+        if (name == nameof(Key.None) || !Enum.GetNames<Key>().Contains(name)) throw new FormatException($"unknown key {Quote(name)}");
+        return Enum.Parse<Key>(name);
     }
 
     // a name from the file, escaped and cut short, so the message stays one short line
@@ -149,6 +166,13 @@ public sealed class InputScript
             releaseAt = null;
             released = true;
         }
+        for (int i = keyUps.Count - 1; i >= 0; i--)
+        {
+            if (keyUps[i].frame != frame) continue;
+            input.KeysHeld.Remove(keyUps[i].key);
+            input.KeysReleased.Add(keyUps[i].key);
+            keyUps.RemoveAt(i);
+        }
         now.Clear();
         now.AddRange(carried);
         carried.Clear();
@@ -187,15 +211,16 @@ public sealed class InputScript
                 releaseFrame = frame + 1;
                 break;
             case Kind.Key:
-                if (e.Action == "down") { input.KeysHeld.Add(e.Key); input.KeysPressed.Add(e.Key); }
+                if (e.Action is "down" or "tap") { input.KeysHeld.Add(e.Key); input.KeysPressed.Add(e.Key); }
                 else { input.KeysHeld.Remove(e.Key); input.KeysReleased.Add(e.Key); }
+                if (e.Action == "tap") keyUps.Add((frame + 1, e.Key));
                 break;
             case Kind.Stick:
                 // what a pad reports, held until the next stick line
                 input.Axis = e.Stick!.Value;
                 break;
-            case Kind.Focus:
-                input.FocusLost = e.Action == "lost";
+            case Kind.App:
+                input.Background = e.Action == "background";
                 break;
         }
         return true;

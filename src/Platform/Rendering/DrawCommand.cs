@@ -42,6 +42,8 @@ public struct DrawCommand
     public string? Text;
     public float FontSize;
     public TextAnchor Align;
+    /// <summary>Text: shrink below <see cref="FontSize"/> until the widest line fits the box's width.</summary>
+    public bool Fit;
     public float OutlineWidth;
     public float Fill;
     public FillMethod FillMethod;

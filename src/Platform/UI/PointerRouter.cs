@@ -56,14 +56,11 @@ internal sealed class PointerRouter
             var b = pressedButton;
             b.held = false;
             pressedButton = null;
-            if (ui.ButtonAt(p) == b && b.interactable && b.isActiveAndEnabled)
-            {
-                try { b.onClick.Invoke(); }
-                catch (Exception e) { engine.ReportError(e); }
-            }
+            if (ui.ButtonAt(p) == b) b.Click();
         }
         if (input.GetMouseButtonDown(0))
         {
+            ui.FocusVisible = false;   // the pointer is in charge again: no ring until a key moves it
             var b = ui.ButtonAt(p);
             pressedButton = b is { interactable: true, isActiveAndEnabled: true } ? b : null;
             if (pressedButton != null) pressedButton.held = true;

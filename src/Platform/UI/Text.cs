@@ -10,6 +10,8 @@ public sealed class Text : UiGraphic
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
     public Color outlineColor { get; set; } = Color.clear;
     public float outlineWidth { get; set; } = 3f;
+    /// <summary>Shrinks the text below <see cref="fontSize"/> when a line would be wider than its box (a counter).</summary>
+    public bool bestFit { get; set; }
 
     internal override void Render(DrawList list, RectTransform rect, Color tint, bool pressed)
     {
@@ -19,7 +21,7 @@ public sealed class Text : UiGraphic
         {
             Kind = DrawKind.Text, Space = DrawSpace.Screen,
             Position = rect.ScreenCenter, Size = rect.ScreenSize, Pivot = new(0.5f, 0.5f),
-            Text = text, FontSize = fontSize * rect.ScreenScale, Align = alignment,
+            Text = text, FontSize = fontSize * rect.ScreenScale, Align = alignment, Fit = bestFit,
             Color = c, Color2 = outlineColor * tint, OutlineWidth = outlineWidth * rect.ScreenScale,
         });
     }

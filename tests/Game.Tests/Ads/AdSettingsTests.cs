@@ -123,8 +123,8 @@ public sealed class AdSettingsTests
         game.Run(3.3f);
         game.Click("AdCloseButton");
         game.Run(6f);
-        game.Focus(lost: true);
-        game.Focus(lost: false);
+        game.AppState(background: true);
+        game.AppState(background: false);
         game.Run(2.2f);
         game.Click("AdCloseButton");
         game.Loaded();

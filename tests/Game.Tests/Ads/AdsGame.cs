@@ -58,7 +58,7 @@ public sealed class AdsGame : IDisposable
         Step(2);
     }
 
-    public void Focus(bool lost) => Runner.Focus(lost);
+    public void AppState(bool background) => Runner.AppState(background);
 
     public int Lines(string text) => Log.Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
 

@@ -1,6 +1,9 @@
 using Inkfall.Game.Ads;
 using Inkfall.Game.Kits;
 using Inkfall.Game.Kits.Ads;
+using Inkfall.Game.App;
+using Inkfall.Game.Modes.Vorn;
+using Inkfall.Game.Tests.Menu;
 
 namespace Inkfall.Game.Tests.Ads;
 
@@ -106,8 +109,8 @@ public sealed class BannerTests
         game.Click("AdBanner");
         Assert.Equal([game.Settings.ClickAddress], game.Device.OpenedUrls);
         Assert.Equal(["INFO Banner view was clicked.", "INFO Banner view full screen content opened."], game.Tail(before));
-        game.Focus(lost: true);
-        game.Focus(lost: false);
+        game.AppState(background: true);
+        game.AppState(background: false);
         Assert.Equal(1, game.Lines("Banner view full screen content closed."));
         game.Run(AdsGame.Frame + HouseAdNetwork.BrowserVisitSeconds);
         Assert.Equal(1, game.Lines("Banner view full screen content closed."));
@@ -151,5 +154,35 @@ public sealed class BannerTests
         Assert.Single(game.Engine.AllObjects(), o => o.name == "HouseAdNetwork");
         Assert.Equal(1, game.Lines("Adapter: HouseAds is initialized."));
         Assert.True(game.Visible("AdBanner"));   // the banner survived the load
+    }
+
+    [Theory]
+    [InlineData("MenuButton")]
+    [InlineData("NextButton")]
+    public void the_big_banner_of_a_result_card_is_gone_once_the_loading_screen_or_the_menu_opens(string leaveBy)
+    {
+        GameSettings.Current = new GameSettings { Ads = AdsGame.Quick };
+        try
+        {
+            using var vorn = new Vorn.VornFixture(seed: p => p.SetInt("POLICY", 1));
+            var game = vorn.Game;
+            var run = vorn.Run;
+            run.CompleteLevelNew();
+            vorn.RunUntilDecided();
+            game.Run(1.5f);
+            Assert.True(game.Shows("AdBigBanner"));
+            game.Click(leaveBy);
+            game.RunUntil(() => run.loadingScreen.activeSelf, 3f);
+            Assert.False(game.Shows("AdBigBanner"));
+            if (leaveBy == "MenuButton")
+            {
+                game.RunUntil(() => MainMenuScript.instance != null, 4f);
+                game.Run(1f);
+                Assert.NotNull(game.Engine.Ui.FindButton("VornButton"));
+            }
+            else game.RunUntil(() => GameManagerVorn.instance != run, 4f);
+            Assert.False(game.Shows("AdBigBanner"));
+        }
+        finally { GameSettings.Current = new GameSettings(); }
     }
 }

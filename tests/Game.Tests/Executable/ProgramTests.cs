@@ -114,18 +114,21 @@ public sealed class ProgramTests : IDisposable
         string script = Data("skips.jsonl");
         File.WriteAllLines(script,
         [
-            """{"frame": 5, "click": "SkipButton"}""",
-            """{"frame": 150, "pointer": "down", "world": [0, 0]}""",
-            """{"frame": 151, "pointer": "up", "world": [1, 0]}""",
-            """{"frame": 160, "click": "SkipButton"}""",
-            """{"frame": 300, "click": "RestartButton"}""",
-            """{"frame": 301, "focus": "lost"}""",
-            """{"frame": 302, "focus": "gained"}""",
+            // a skip is a video of 10 s, the ads load in 1 s
+            """{"frame": 70, "click": "SkipButton"}""",
+            """{"frame": 680, "click": "AdCloseButton"}""",
+            """{"frame": 850, "pointer": "down", "world": [0, 0]}""",
+            """{"frame": 851, "pointer": "up", "world": [1, 0]}""",
+            """{"frame": 900, "click": "SkipButton"}""",
+            """{"frame": 1510, "click": "AdCloseButton"}""",
+            """{"frame": 1700, "click": "RestartButton"}""",
+            """{"frame": 1701, "app": "background"}""",
+            """{"frame": 1702, "app": "foreground"}""",
         ]);
         byte[] RunOnce(string name)
         {
             string data = Data(name);
-            var (code, _) = Run("--headless", "--fixed-step", "--seed", "42", "--frames", "460", "--scene", "GameplayVorn", "--data-dir", data, "--input", script);
+            var (code, _) = Run("--headless", "--fixed-step", "--seed", "42", "--frames", "1860", "--scene", "GameplayVorn", "--data-dir", data, "--input", script);
             Assert.Equal(0, code);
             return File.ReadAllBytes(Path.Combine(data, "prefs.json"));
         }
@@ -147,5 +150,26 @@ public sealed class ProgramTests : IDisposable
         int width = png[16] << 24 | png[17] << 16 | png[18] << 8 | png[19];
         int height = png[20] << 24 | png[21] << 16 | png[22] << 8 | png[23];
         Assert.Equal((540, 960), (width, height));
+    }
+
+    [DisplayFact]
+    public void a_windowed_run_without_a_sound_card_says_so_in_one_line_and_nothing_else_of_audio()
+    {
+        // a child process, since raylib and ALSA write to the process's own stdout and stderr
+        var info = new System.Diagnostics.ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Inkfall.exe" : "Inkfall"))
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        foreach (var a in new[] { "--fixed-step", "--frames", "5", "--data-dir", dir }) info.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        string stderr = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+        Assert.Equal(0, p.ExitCode);
+        Assert.Equal("", stdout.Result);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.DoesNotContain(lines, l => l.Contains("ALSA") || l.Contains("WARNING"));
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT", l));   // every line is one of ours
+        Assert.True(lines.Count(l => l.Contains("audio")) <= 1);
     }
 }

@@ -13,7 +13,7 @@ namespace Inkfall.Game.Tests.Executable;
 /// </summary>
 public sealed class ShopScenarioTests : IDisposable
 {
-    private const int Frames = 2100;
+    private const int Frames = 2750;
     // the tripled claim has paid (1 s after the reward) and level 2 has not been bought from yet
     private const int ClaimedFrame = 1600;
 
@@ -47,6 +47,7 @@ public sealed class ShopScenarioTests : IDisposable
         yield return Click(1840, "CloseUnlockButton");
         yield return Click(1860, "StoreCloseButton");
         yield return Click(1880, "SkipButton");
+        yield return Click(2500, "AdCloseButton");   // the skip's video, run to its end
     }
 
     private string Script()

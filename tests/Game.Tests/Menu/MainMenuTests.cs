@@ -189,6 +189,42 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void with_too_few_coins_the_skins_panel_shows_not_enough_coins_on_top_and_it_closes()
+    {
+        using var game = Start(p => p.SetInt("totalCoinsVorn", 40));
+        game.Click("SkinsButton");
+        game.Click("MonstersTabButton");
+        game.Click("BuySkin2");
+        Assert.True(game.Shows("NotEnoughCoins"));
+        Assert.Same(game.Engine.Ui.FindButton("NotEnoughCoinsClose"), game.Engine.Ui.WithRole(ButtonRole.Cancel));
+        game.Click("NotEnoughCoinsClose");
+        Assert.False(game.Shows("NotEnoughCoins"));
+        Assert.True(game.Shows("SkinsPanel"));
+        Assert.Equal(40, game.Prefs.GetInt("totalCoinsVorn"));
+    }
+
+    [Fact]
+    public void a_bought_skin_shows_as_owned_and_is_never_charged_again()
+    {
+        using (var game = Start(p => p.SetInt("totalCoinsVorn", 250)))
+        {
+            game.Click("SkinsButton");
+            game.Click("MonstersTabButton");
+            Assert.Equal("100", TheMenu.skinPriceTexts[1]!.text);
+            game.Click("BuySkin1");
+            game.Click("BuySkin1");
+            Assert.Equal(150, game.Prefs.GetInt("totalCoinsVorn"));
+            Assert.Equal(1, game.Prefs.GetInt("skin1"));
+            Assert.Equal("Unlocked", TheMenu.skinPriceTexts[1]!.text);
+            Assert.False(game.Object("BuySkin1").transform.Find("Icon")!.gameObject.activeSelf);   // no coin on an owned skin
+            Assert.Equal("100", TheMenu.skinPriceTexts[2]!.text);
+        }
+        using var next = Start(p => { p.SetInt("totalCoinsVorn", 150); p.SetInt("skin1", 1); });
+        next.Step();
+        Assert.Equal("Unlocked", TheMenu.skinPriceTexts[1]!.text);
+    }
+
+    [Fact]
     public void an_unknown_mode_price_is_one_error_line_and_nothing_changes()
     {
         using var game = Start(p => p.SetInt("totalCoinsVorn", 5000));

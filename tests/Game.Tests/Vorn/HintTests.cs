@@ -44,14 +44,15 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
-    public void a_stored_hint_is_kept_once_the_line_is_drawn()
+    public void a_stored_hint_is_spent_even_once_the_line_is_drawn_and_shows_nothing()
     {
         using var vorn = new VornFixture(seed: p => p.SetInt("availableHints", 2));
         vorn.Line(new Vector2(-1, 3), new Vector2(1, 3));
         vorn.Game.RunUntil(() => Gm.hasDrawn, 2f);
         vorn.Game.Click("HintButton");
-        Assert.Equal(2, vorn.Game.Prefs.GetInt("availableHints"));
+        Assert.Equal(1, vorn.Game.Prefs.GetInt("availableHints"));
         Assert.False(vorn.Level.hint!.activeSelf);
+        Assert.Equal(0, vorn.Game.Requests());
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public class LevelSequenceTests
             if (level.All<PendulumObject>().Any(p => !p.Tween))
             {
                 game.Step(2);
-                game.Engine.Ui.FindButton("SkipButton")!.onClick.Invoke();
+                run.SkipLevel();
                 game.RunUntil(() => GameManagerVorn.instance != run, 10f);
                 skipped++;
                 continue;

@@ -85,6 +85,56 @@ public sealed class RewardedClaimTests : IDisposable
         Assert.Equal(50, game.Prefs.GetInt("totalCoinsVorn"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void both_skip_buttons_ask_for_a_video_and_skip_only_once_it_has_run_to_its_end(bool fromTheLosePanel)
+    {
+        using var vorn = new VornFixture();
+        var game = vorn.Game;
+        var run = Gm;
+        game.Run(1f);   // the rewarded ad loads
+        if (fromTheLosePanel)
+        {
+            run.FailLevelNew(false);
+            game.RunUntil(() => run.LosePanel.activeSelf, 5f);
+            game.Run(1f);
+        }
+        var skip = game.Engine.Ui.FindButton("SkipButton")!;
+        Assert.Equal(fromTheLosePanel, skip.GetComponentInParent<Canvas>()!.gameObject == run.LosePanel);
+        Assert.True(skip.transform.Find("SkipAdMark")!.gameObject.activeSelf);
+
+        game.Click("SkipButton");
+        Assert.Equal(1, game.LinesContaining("Showing rewarded ad."));
+        game.RunUntil(() => game.Engine.Ui.FindButton("AdCloseButton") != null, 5f);
+        game.Run(1f);
+        game.Click("AdCloseButton");   // closed early: no skip
+        game.Run(3f);
+        Assert.Same(run, GameManagerVorn.instance);
+        Assert.False(run.loadingScreen.activeSelf);
+
+        game.Run(1f);   // the next video loads
+        game.Click("SkipButton");
+        game.WatchToTheEnd();
+        game.RunUntil(() => GameManagerVorn.instance != run, 4f);
+        Assert.Equal(2, game.Prefs.GetInt("currentLevelNumberVorn"));
+    }
+
+    [Fact]
+    public void a_video_that_is_not_ready_says_so_for_a_moment()
+    {
+        using var vorn = new VornFixture();
+        var game = vorn.Game;
+        var toast = game.Object("NotReadyToast").transform.Find("Pill")!.gameObject;
+        game.Click("HintButton");   // the first video is still loading
+        Assert.Equal(1, game.LinesContaining("Rewarded ad is not ready yet."));
+        Assert.True(toast.activeInHierarchy);
+        Assert.Equal("Video not ready yet", toast.GetComponentInChildren<Text>()!.text);
+        game.Run(2f);
+        Assert.False(toast.activeInHierarchy);
+        Assert.False(vorn.Level.hint!.activeSelf);
+    }
+
     [Fact]
     public void once_the_next_level_is_claimed_only_the_skip_asks_for_a_video()
     {

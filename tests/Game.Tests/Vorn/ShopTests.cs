@@ -1,3 +1,4 @@
+using Inkfall.Game.Art;
 using Inkfall.Game.Kits;
 using Inkfall.Game.Modes.Vorn;
 using Inkfall.Game.Tests.Ads;
@@ -21,6 +22,24 @@ public sealed class ShopTests : IDisposable
         var vorn = new VornFixture(seed: seed);
         vorn.Game.Click("ShopButton");
         return vorn;
+    }
+
+    [Fact]
+    public void not_enough_coins_over_the_shop_dims_the_shop_and_shows_none_of_it_through_its_card()
+    {
+        using var vorn = Shop();
+        vorn.Game.Click("StoreSkin2");
+        Assert.True(Gm.notEnoughCoins.activeSelf);
+        var list = new DrawList();
+        vorn.Engine.BuildDrawList(list);
+        var view = new System.Numerics.Vector2(vorn.Engine.Screen.width, vorn.Engine.Screen.height);
+        var panels = list.Screen.ToArray().Where(c => c.Kind == DrawKind.Panel).ToList();
+        int Last(Func<DrawCommand, bool> f) => panels.FindLastIndex(c => f(c));
+        int shopCard = Last(c => c.Color2 == Inkfall.Game.Ui.MenuWidgets.Purple.Darker(0.1f));
+        int dim = Last(c => c.Size == view && c.Color == Inkfall.Game.Ui.MenuWidgets.Dim);
+        int card = Last(c => c.Color2 == Palette.UiDanger.Darker(0.1f));
+        Assert.True(shopCard < dim && dim < card, $"shop card {shopCard}, dim {dim}, card {card}");
+        Assert.Equal(1f, panels[card].Color.a);
     }
 
     private static int Worn(GameObject character) =>
@@ -130,7 +149,7 @@ public sealed class ShopTests : IDisposable
             Assert.False(Gm.hasClaimed);
             vorn.Game.Click("StoreCloseButton");
             Assert.Equal(1f, vorn.Engine.Time.timeScale);
-            vorn.Game.Click("SkipButton");
+            vorn.Game.Click("RestartButton");
             vorn.Game.Run(2.2f);
             Assert.All(vorn.Level.enemies, e => Assert.Equal(1, Worn(e)));
         }

@@ -192,6 +192,35 @@ public sealed class BackendWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void a_best_fit_label_shrinks_to_its_box_instead_of_running_over_its_neighbour()
+    {
+        using var window = new RaylibWindow(540, 960, "backend test", log);
+        string path = Path.Combine(dir, "fit.png");
+        var list = NewList(window);
+        // a counter's number, right-aligned in a box far too narrow for it at its size
+        list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Text, Space = DrawSpace.Screen, Position = new(200, 300), Size = new(80, 60), Pivot = new(0.5f, 0.5f),
+            Text = "99.9K", FontSize = 48, Align = TextAnchor.MiddleRight, Color = Color.black, Fit = true,
+        });
+        window.Draw(list);
+        window.SaveScreenshot(path);
+        var shot = RL.LoadImage(path);
+        int inside = 0, outside = 0;
+        for (int y = 250; y < 350; y++)
+        for (int x = 100; x < 300; x++)
+        {
+            RColor c = RL.GetImageColor(shot, x, y);
+            if (c.R + c.G + c.B >= 150) continue;
+            if (x < 158 || x > 242) outside++;
+            else inside++;
+        }
+        RL.UnloadImage(shot);
+        Assert.Equal(0, outside);
+        Assert.True(inside > 100, $"only {inside} pixels of ink: the text was not drawn");
+    }
+
+    [DisplayFact]
     public void a_key_press_arrives_as_pressed_and_held_then_released()
     {
         using var window = new RaylibWindow(540, 960, "backend test", log);

@@ -120,8 +120,41 @@ public sealed class InputTests
         Assert.Equal(new[] { (true, true, false), (false, true, false), (false, false, true), (false, false, false) }, seen);
     }
 
+    [Fact]
+    public void a_key_line_without_a_name_taps_the_key_and_app_lines_send_the_app_away_and_back()
+    {
+        using var engine = new Engine();
+        var script = InputScript.Parse(
+        [
+            """{"frame": 1, "key": "Escape"}""",
+            """{"frame": 2, "app": "background"}""",
+            """{"frame": 3, "app": "foreground"}""",
+            """{"frame": 4, "focus": "lost"}""",   // the old name of the app line
+            """{"frame": 5, "focus": "gained"}""",
+        ], "k");
+        var paused = new List<bool>();
+        engine.ApplicationPaused += paused.Add;
+        var f = new FrameInput();
+        var keys = new List<(bool down, bool held, bool up)>();
+        for (int frame = 1; frame <= 5; frame++)
+        {
+            f.ClearEdges();
+            script.Apply(frame, f, engine);
+            engine.Step(f, 1 / 60f);
+            keys.Add((engine.Input.GetKeyDown(Key.Escape), engine.Input.GetKey(Key.Escape), engine.Input.GetKeyUp(Key.Escape)));
+        }
+        Assert.Equal((true, true, false), keys[0]);
+        Assert.Equal((false, false, true), keys[1]);
+        Assert.Equal([true, false, true, false], paused);
+    }
+
     [Theory]
     [InlineData("""{"frame": 1, "pointer": "down"}""", "exactly one of \"world\" or \"screen\"")]
+    [InlineData("""{"frame": 1, "key": "down"}""", "needs \"name\"")]
+    [InlineData("""{"frame": 1, "key": "Hyper"}""", "unknown key \"Hyper\"")]
+    [InlineData("""{"frame": 1, "key": "Escape", "name": "Space"}""", "\"down\", \"up\" or a key's name")]
+    [InlineData("""{"frame": 1, "app": "minimised"}""", "\"background\" or \"foreground\"")]
+    [InlineData("""{"frame": 1, "app": "background", "focus": "lost"}""", "exactly one of")]
     [InlineData("""{"frame": 0, "click": "A"}""", "\"frame\" must be")]
     [InlineData("""{"frame": 2.5, "click": "A"}""", "\"frame\" must be")]
     [InlineData("""{"click": "A"}""", "\"frame\" must be")]

@@ -44,6 +44,7 @@ internal sealed class HouseAdOverlay : Behaviour
         var closeGo = Rect(root, CloseButtonName, TopRight, new Vector2(66, 66), new Vector2(-16, -14));
         Panel(closeGo, new Color(0.1f, 0.1f, 0.2f, 0.45f), radius: 33, shadow: 3, outline: Color.white.WithAlpha(0.75f)).outlineWidth = 3;
         close = closeGo.AddComponent<Button>();
+        close.role = ButtonRole.Cancel;
         close.onClick.AddListener(Close);
         closeIcon = Picture(Rect(closeGo, "Icon", Center, new Vector2(36, 36), Vector2.Zero), look.CloseIcon);
         count = Label(Stretch(closeGo, "Count"), "", 30, Color.white);

@@ -35,7 +35,9 @@ internal sealed class HouseBannerLook
         else rt.Place(anchor, new Vector2(size.Width, size.Height), Vector2.Zero);
         banner.Root = root;
         if (banner.card) banner.BuildCard(root); else banner.BuildStrip(root);
-        root.AddComponent<Button>().onClick.AddListener(view.Clicked);
+        var button = root.AddComponent<Button>();
+        button.onClick.AddListener(view.Clicked);
+        button.navigable = false;   // the focus moves between the game's buttons, never onto an ad
         // a banner is drawn only once it holds an ad and is shown
         root.SetActive(false);
         return banner;

@@ -7,9 +7,9 @@ namespace Inkfall.Game.Modes.Kel;
 
 /// <summary>
 /// Runs one Kel arena: reaching a target completes it once (the rope reels in, confetti, and a card with the
-/// rope length used offering NEXT and MENU); Escape goes back to the menu. The arena number lives for the run.
+/// rope length used offering NEXT and MENU); Escape goes back to the menu through the screens' MENU buttons. The arena number lives for the run.
 /// </summary>
-public sealed class GameManagerKel : Behaviour, IUpdatable
+public sealed class GameManagerKel : Behaviour
 {
     public static GameManagerKel? instance;
     /// <summary>Which shipped arena the scene plays (0-based), kept from one load to the next for the run.</summary>
@@ -39,11 +39,6 @@ public sealed class GameManagerKel : Behaviour, IUpdatable
     protected override void Start()
     {
         if (tip != null) Invoke(() => tip.SetActive(false), tipTime);
-    }
-
-    public void Update()
-    {
-        if (Input.GetKeyDown(Key.Escape) && !leaving) MainMenu();
     }
 
     /// <summary>The head entered a target: completes the arena the first time.</summary>

@@ -3,7 +3,7 @@ using Inkfall.Platform;
 namespace Inkfall.Game.Modes.Kel;
 
 /// <summary>
-/// The finger held on the screen: the primary pointer, or Space (which a pad's bottom face button also presses).
+/// The finger held on the screen: the primary pointer, Space, or a pad's bottom face button (A).
 /// Either starts a hold; the hold lasts while either is held, so one hold is never two.
 /// </summary>
 public sealed class HeldFinger
@@ -17,7 +17,7 @@ public sealed class HeldFinger
     /// <summary>Reads this frame's input; call once a frame.</summary>
     public void Read(Input input)
     {
-        bool now = input.GetMouseButton(0) || input.GetKey(Key.Space);
+        bool now = input.GetMouseButton(0) || input.GetKey(Key.Space) || input.GetKey(Key.PadA);
         Down = now && !was;
         Up = was && !now;
         Held = now;

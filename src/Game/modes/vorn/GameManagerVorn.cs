@@ -132,7 +132,7 @@ public sealed class GameManagerVorn : Behaviour
         int balance = PrefKeys.TotalCoinsVorn.GetInt(Prefs) + c;
         totalCoins = balance;
         PrefKeys.TotalCoinsVorn.SetInt(Prefs, balance);
-        string shown = balance.ToString(CultureInfo.InvariantCulture);
+        string shown = Ui.CoinCount.Format(balance);
         foreach (var t in coinsText) t.text = shown;
     }
 
@@ -478,10 +478,9 @@ public sealed class GameManagerVorn : Behaviour
         LevelHandlerVorn.instance?.hint?.SetActive(true);
     }
 
-    // A prepaid hint is spent only when it can be shown: once the line is drawn it would be lost for nothing.
+    // A prepaid hint is spent on every press, even once the line is drawn, when there is nothing left to show.
     private void UseStoredHint()
     {
-        if (hasDrawn) return;
         ShowHintNew();
         availableHints--;
         PrefKeys.AvailableHints.SetInt(Prefs, availableHints);

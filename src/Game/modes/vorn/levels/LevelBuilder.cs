@@ -495,6 +495,6 @@ public static class LevelBuilder
         Ui.UiBuilder.Label(Ui.UiBuilder.Rect(card, "Text", Ui.UiBuilder.Center, new Vector2(380, 150), new Vector2(0, 10)), p.Text, 28, Palette.Text);
         canvas.AddComponent<OnOffScreenScript>();
         Ui.UiBuilder.Button(card, PanelCloseButton, Ui.UiBuilder.Bottom, new Vector2(220, 84), new Vector2(0, 28), Palette.UiPrimary,
-            () => canvas.SetActive(false), null, p.Button, 36);
+            () => canvas.SetActive(false), null, p.Button, 36).role = ButtonRole.Primary | ButtonRole.Cancel;
     }
 }
