@@ -139,6 +139,25 @@ public sealed class PrefsSavingTests : IDisposable
     }
 
     [Fact]
+    public void a_failed_save_is_tried_again_without_a_change_and_its_recovery_is_said_once()
+    {
+        var prefs = folder.Open();
+        Directory.CreateDirectory(folder.File);
+        prefs.SetInt("level", 158);
+        prefs.EndOfFrame();
+        prefs.Flush();
+        for (int i = 0; i < 3 * Prefs.RetryFrames; i++) { prefs.EndOfFrame(); prefs.Flush(); }
+        Assert.Single(folder.Errors);
+
+        Directory.Delete(folder.File);   // room again; nothing changes from here on
+        for (int i = 0; i < Prefs.RetryFrames; i++) { prefs.EndOfFrame(); prefs.Flush(); }
+        Assert.Equal(158, folder.Open().GetInt("level"));
+        Assert.Single(folder.Log.Lines, l => l.EndsWith($" INFO prefs: saving {folder.File} works again; every value is on disk"));
+        for (int i = 0; i < 2 * Prefs.RetryFrames; i++) prefs.EndOfFrame();
+        Assert.Equal(2, folder.Log.Lines.Count);
+    }
+
+    [Fact]
     public void frames_allocate_nothing_without_a_change_and_little_with_one()
     {
         var prefs = folder.Open();

@@ -88,10 +88,13 @@ public static class AnalyticsJournal
 
     private static void ReportFailure()
     {
-        string? failure = writer.TakeFailure();
-        if (failure == null) return;
-        Log? target;
-        lock (gate) target = log;
-        target?.Error(failure);
+        while (writer.TakeReport(out bool isError) is string line)
+        {
+            Log? target;
+            lock (gate) target = log;
+            if (target == null) continue;
+            if (isError) target.Error(line);
+            else target.Info(line);
+        }
     }
 }
