@@ -77,6 +77,21 @@ public sealed class Prefs : IDisposable
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
 
+    /// <summary>True when <paramref name="key"/> holds an int (false for a float or nothing).</summary>
+    public bool HoldsInt(string key) => ints.ContainsKey(key);
+
+    /// <summary>Every stored key, ints first, each kind in ordinal order.</summary>
+    public IEnumerable<string> Keys => intKeys.Concat(floatKeys);
+
+    /// <summary>Removes a key of either kind; reads then answer their defaults.</summary>
+    public void DeleteKey(string key)
+    {
+        if (ints.Remove(key)) intKeys.RemoveAt(intKeys.BinarySearch(key, StringComparer.Ordinal));
+        else if (floats.Remove(key)) floatKeys.RemoveAt(floatKeys.BinarySearch(key, StringComparer.Ordinal));
+        else return;
+        version++;
+    }
+
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
