@@ -38,6 +38,12 @@ public class LevelFileTests
         { Valid.Replace("\"kind\": \"enemy\"", "\"kind\": \"enemy\", \"two\\nlines\": 1"), "objects[0].\"two\\nlines\"", "unknown field" },
         { Valid.Replace("\"at\": [0, -5] }", "\"at\": [0, -5] }, { \"kind\": \"ground\", \"shape\": \"polygon\", \"points\": [[0, 0], [2, 2], [2, 0], [0, 2], [-1, 1]] }"),
             "objects[1].points", "the outline crosses itself" },
+        { Valid.Replace("\"at\": [0, -5] }", "\"at\": [0, -5] }, { \"kind\": \"ground\", \"shape\": \"polygon\", \"points\": [[0, 0], [1, 1], [2, 2], [3, 3]] }"),
+            "objects[1].points", "the points enclose no area the physics can build" },
+        { Valid.Replace("\"at\": [0, -5] }", "\"at\": [0, -5] }, { \"kind\": \"ground\", \"shape\": \"polygon\", \"points\": [[0, 0], [0.0001, 0], [0, 0.0001]] }"),
+            "objects[1].points", "the points enclose no area the physics can build (under 1E-06" },
+        { Valid.Replace("\"at\": [0, -5] }", "\"at\": [0, -5] }, { \"kind\": \"ground\", \"shape\": \"polygon\", \"points\": [[0, 0], [3, 0], [3, 0.0000001], [1, 0.0000001], [1, 0.0000002], [0, 0.0000002]] }"),
+            "objects[1].points", "the points enclose no area the physics can build" },
         { "[1, 2]", "(top)", "expected an object" },
         { " ", null, "the file is empty" },
     };

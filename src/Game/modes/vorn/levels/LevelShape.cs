@@ -19,23 +19,11 @@ public sealed record LevelShape(ShapeKind Kind, Vector2 Position, Vector2 Size, 
                 return new LevelShape(kind, f.Point("at"), Vector2.Zero, f.Number("r", min: 0.05f, max: 20f), angle, []);
             case ShapeKind.Polygon:
                 var points = f.Points("points", 3, 8);
-                if (Area(points) == 0f) throw f.Error("points", "the points enclose no area");
-                if (!PolygonCollider2D.IsSimpleOutline(points)) throw f.Error("points", "the outline crosses itself");
+                if (OutlineCheck2D.Problem(points) is string problem) throw f.Error("points", problem);
                 return new LevelShape(kind, f.Point("at", Vector2.Zero), Vector2.Zero, 0f, angle, points);
             default:
                 var size = new Vector2(f.Number("w", min: 0.05f, max: 100f), f.Number("h", min: 0.05f, max: 100f));
                 return new LevelShape(kind, f.Point("at"), size, 0f, angle, []);
         }
-    }
-
-    public static float Area(IReadOnlyList<Vector2> p)
-    {
-        float a = 0f;
-        for (int i = 0; i < p.Count; i++)
-        {
-            Vector2 u = p[i], v = p[(i + 1) % p.Count];
-            a += u.X * v.Y - v.X * u.Y;
-        }
-        return a / 2f;
     }
 }
