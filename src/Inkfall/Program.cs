@@ -68,11 +68,15 @@ public static class Program
         catch (DataFileException e) { return Fail(stderr, $"{e.Message}; nothing was changed (fix its permissions or give another --data-dir)"); }
 
         GameSettings.Current = GameSettings.Load(dataDir, log);
-        var engine = new Engine(new EngineOptions
+        Engine? running = null;
+        IDevice device = new DesktopDevice(log);
+        // a fixed-step run is a function of its seed, script and files: the device answers from the run itself
+        if (options.FixedStep) device = new RunDevice(device, () => running?.Time.unscaledTime ?? 0);
+        var engine = running = new Engine(new EngineOptions
         {
             Seed = options.Seed,
             Log = log,
-            Device = new DesktopDevice(log),
+            Device = device,
             Prefs = prefs,
         });
         var host = new GameHost(engine, options, start, script);

@@ -156,6 +156,7 @@ public sealed class Engine : IDisposable
         Time.Advance(realDelta);
         Input.Apply(input);
         if (input.FocusLost is bool lost) SendPause(lost);
+        if (input.NetworkOnline is bool online) Device.SetNetwork(online);
         Pointer.Route();
         Lifecycle.RunStarts();
 

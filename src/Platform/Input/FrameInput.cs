@@ -19,6 +19,8 @@ public sealed class FrameInput
     public Vector2 Axis;
     /// <summary>True when the app lost focus this frame (background), false when it regained it, null otherwise.</summary>
     public bool? FocusLost;
+    /// <summary>A scripted network change this frame: false off the network, true back on it, null otherwise.</summary>
+    public bool? NetworkOnline;
 
     /// <summary>Clears the per-frame edges; held state stays.</summary>
     public void ClearEdges()
@@ -27,5 +29,6 @@ public sealed class FrameInput
         KeysPressed.Clear();
         KeysReleased.Clear();
         FocusLost = null;
+        NetworkOnline = null;
     }
 }

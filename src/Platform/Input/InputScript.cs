@@ -7,12 +7,13 @@ namespace Inkfall.Platform;
 /// Scripted input: one JSON object per line, each applied at the start of its frame (frames count from 1).
 /// Pointer events ("down", "move", "up") at a world point (through the main camera) or a screen point
 /// (fractions of the view, top left origin); clicks on a button by name (press this frame, release the
-/// next, through the same path as a real click); keys; a held gamepad stick; and focus changes.
+/// next, through the same path as a real click); keys; a held gamepad stick; focus changes; and the network
+/// going off or coming back (answered by a <see cref="RunDevice"/>).
 /// <see cref="Parse"/> refuses a malformed line with the file, the line number and what is wrong.
 /// </summary>
 public sealed class InputScript
 {
-    private enum Kind { Pointer, Click, Key, Stick, Focus }
+    private enum Kind { Pointer, Click, Key, Stick, Focus, Network }
 
     private sealed record Event(int Frame, int Line, Kind Kind, string Action, Vector2? World, Vector2? Screen, string? Name, Key Key, Vector2? Stick = null);
 
@@ -57,9 +58,9 @@ public sealed class InputScript
         if (!o.TryGetProperty("frame", out var frameEl) || frameEl.ValueKind != JsonValueKind.Number || !frameEl.TryGetInt32(out int frame) || frame < 1)
             throw new FormatException("\"frame\" must be a whole number from 1");
 
-        string[] kinds = ["pointer", "click", "key", "stick", "focus"];
+        string[] kinds = ["pointer", "click", "key", "stick", "focus", "network"];
         var present = kinds.Where(k => o.TryGetProperty(k, out _)).ToArray();
-        if (present.Length != 1) throw new FormatException("give exactly one of \"pointer\", \"click\", \"key\", \"stick\" or \"focus\"");
+        if (present.Length != 1) throw new FormatException("give exactly one of \"pointer\", \"click\", \"key\", \"stick\", \"focus\" or \"network\"");
         string kind = present[0];
         var allowed = kind switch
         {
@@ -101,6 +102,12 @@ public sealed class InputScript
                 var at = Pair(o.GetProperty("stick"), "stick");
                 if (MathF.Abs(at.X) > 1f || MathF.Abs(at.Y) > 1f) throw new FormatException("\"stick\" values must be from -1 to 1");
                 return new Event(frame, line, Kind.Stick, "stick", null, null, null, Key.None, at);
+            }
+            case "network":
+            {
+                string action = Str(o, "network");
+                if (action is not ("offline" or "online")) throw new FormatException("\"network\" must be \"offline\" or \"online\"");
+                return new Event(frame, line, Kind.Network, action, null, null, null, Key.None);
             }
             default:
             {
@@ -178,7 +185,7 @@ public sealed class InputScript
                 break;
             case Kind.Click:
                 Button? b = engine.Ui.FindButton(e.Name!);
-                if (b == null) { engine.Log.Error($"input script line {e.Line}: no active button named \"{e.Name}\""); return false; }
+                if (b == null) { engine.Log.Error($"input script line {e.Line}: no active button named {Quote(e.Name!)}"); return false; }
                 var center = b.GetComponent<RectTransform>()!.ScreenCenter;
                 input.PointerPosition = center;
                 input.PointerHeld = true;
@@ -196,6 +203,9 @@ public sealed class InputScript
                 break;
             case Kind.Focus:
                 input.FocusLost = e.Action == "lost";
+                break;
+            case Kind.Network:
+                input.NetworkOnline = e.Action == "online";
                 break;
         }
         return true;

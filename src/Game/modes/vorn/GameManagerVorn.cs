@@ -255,8 +255,10 @@ public sealed class GameManagerVorn : Behaviour
 
     protected override void OnApplicationQuit()
     {
-        FirebaseConnection.instance?.LevelQuitVorn(currentLevelNumber);
-        AnalyticsMediator.instance?.AnalyticsSendLevelQuitVorn(currentLevelNumber);
+        // a stop on the first frame after a load comes before Start has read the level number
+        int level = currentLevelNumber >= 1 ? currentLevelNumber : PrefKeys.CurrentLevelNumberVorn.GetInt(Prefs, 1);
+        FirebaseConnection.instance?.LevelQuitVorn(level);
+        AnalyticsMediator.instance?.AnalyticsSendLevelQuitVorn(level);
     }
 
     public void ShowEnemyParticles(Vector3 pos) =>
