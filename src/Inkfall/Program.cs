@@ -40,7 +40,7 @@ public static class Program
         InputScript? script = null;
         if (options.InputFile != null)
         {
-            if (Directory.Exists(options.InputFile)) return Fail(stderr, $"{options.InputFile} is a folder, not an input script");
+            if (Directory.Exists(options.InputFile)) return Fail(stderr, $"{options.InputFile}: a folder, not an input script");
             try { script = InputScript.Load(options.InputFile); }
             catch (DataFileException e) { return Fail(stderr, e.Message); }
         }

@@ -10,6 +10,7 @@ public static class Suite
         new AdFaultsCheck(),
         new KillCheck(),
         new HostileFilesCheck(),
+        new SpecialFilesCheck(),
     ];
 
     /// <summary>The short name for --only: the class name without "Check", lower case ("kill", "hostilefiles").</summary>
