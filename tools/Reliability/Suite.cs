@@ -11,6 +11,8 @@ public static class Suite
         new KillCheck(),
         new HostileFilesCheck(),
         new SpecialFilesCheck(),
+        new SecondCopyCheck(),
+        new FullDiskCheck(),
     ];
 
     /// <summary>The short name for --only: the class name without "Check", lower case ("kill", "hostilefiles").</summary>
