@@ -100,7 +100,7 @@ public sealed class FullDiskCheck : IReliabilityCheck
             if (free != null && exit0 && level != expected) faults.Add($"{where}: room came back, yet the store holds level {level}, not {expected}");
             else if (level < StartLevel || level > expected) faults.Add($"{where}: the store holds level {level}, outside {StartLevel} to {expected}");
             else kept = true;
-            if (free != null && exit0 && !stderr.Any(l => l.Contains("works again", StringComparison.Ordinal)))
+            if (free != null && exit0 && unique.Count > 0 && !stderr.Any(l => l.Contains("works again", StringComparison.Ordinal)))
                 faults.Add($"{where}: room came back without a line saying so");
         }
 

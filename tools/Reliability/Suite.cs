@@ -13,6 +13,8 @@ public static class Suite
         new SpecialFilesCheck(),
         new SecondCopyCheck(),
         new FullDiskCheck(),
+        new ShapesCheck(),
+        new StoredValuesCheck(),
     ];
 
     /// <summary>The short name for --only: the class name without "Check", lower case ("kill", "hostilefiles").</summary>

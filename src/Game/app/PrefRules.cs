@@ -103,8 +103,8 @@ public static class PrefRules
     /// <summary><paramref name="value"/> + <paramref name="delta"/>, held at the ends of the int range instead of wrapping.</summary>
     public static int Plus(int value, int delta) => (int)Math.Clamp((long)value + delta, int.MinValue, int.MaxValue);
 
-    // what a reader may meet: the written range widened to take the default an absent key reads as
-    private static Range? Readable(string key)
+    /// <summary>What a reader of an int key may meet: its written range widened to take the default an absent key reads as; null for keys that are not ints the game knows.</summary>
+    public static Range? Readable(string key)
     {
         if (Ints.TryGetValue(key, out var rule))
             return new Range(Math.Min(rule.written.Min, rule.readDefault), Math.Max(rule.written.Max, rule.readDefault));

@@ -42,6 +42,8 @@ public class LevelFileTests
             "objects[1].points", "the points enclose no area the physics can build" },
         { Valid.Replace("\"at\": [0, -5] }", "\"at\": [0, -5] }, { \"kind\": \"ground\", \"shape\": \"polygon\", \"points\": [[0, 0], [0.0001, 0], [0, 0.0001]] }"),
             "objects[1].points", "the points enclose no area the physics can build (under 1E-06" },
+        { Valid.Replace("\"at\": [0, -5] }", "\"at\": [0, -5] }, { \"kind\": \"ground\", \"shape\": \"polygon\", \"points\": [[0, 0], [5, 0], [5, 0.005], [0, 0.005]] }"),
+            "objects[1].points", "the outline is 5 by 0.005 units; a ground polygon is at least 0.02 wide and tall" },
         { Valid.Replace("\"at\": [0, -5] }", "\"at\": [0, -5] }, { \"kind\": \"ground\", \"shape\": \"polygon\", \"points\": [[0, 0], [3, 0], [3, 0.0000001], [1, 0.0000001], [1, 0.0000002], [0, 0.0000002]] }"),
             "objects[1].points", "the points enclose no area the physics can build" },
         { "[1, 2]", "(top)", "expected an object" },
