@@ -23,6 +23,7 @@ public static class ClassWideState
         WiFiChecker.Instance = null;
         AppRating.Instance = null;
         Kits.Ads.HouseAdNetwork.instance = null;
+        Kits.Analytics.AnalyticsJournal.UseClock(static () => DateTime.UtcNow);
         // the menu
         MainMenuScript.instance = null;
         // the Vorn mode
