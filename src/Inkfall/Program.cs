@@ -65,7 +65,7 @@ public static class Program
         Prefs prefs;
         // a store that cannot be read is left as it is: starting empty would overwrite the progress in it
         try { prefs = Prefs.Open(dataDir, log); }
-        catch (DataFileException e) { return Fail(stderr, $"{e.Message}; nothing was changed (fix its permissions or give another --data-dir)"); }
+        catch (DataFileException e) { return Fail(stderr, $"{e.Message}; nothing was changed (make it a file the game can read, or give another --data-dir)"); }
 
         GameSettings.Current = GameSettings.Load(dataDir, log);
         Engine? running = null;

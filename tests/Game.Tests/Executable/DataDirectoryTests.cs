@@ -80,7 +80,7 @@ public sealed class DataDirectoryTests : IDisposable
         Directory.CreateDirectory(prefs);
         var (code, lines) = Run("--headless", "--frames", "5", "--data-dir", dir);
         Assert.Equal(2, code);
-        Assert.Equal($"inkfall: {prefs}: a folder, not a file; nothing was changed (fix its permissions or give another --data-dir)", Assert.Single(lines, l => l.StartsWith("inkfall: ")));
+        Assert.Equal($"inkfall: {prefs}: a folder, not a file; nothing was changed (make it a file the game can read, or give another --data-dir)", Assert.Single(lines, l => l.StartsWith("inkfall: ")));
         Assert.True(Directory.Exists(prefs));
         Assert.DoesNotContain(Directory.GetFiles(dir), f => f.Contains("corrupt"));
 
@@ -90,7 +90,7 @@ public sealed class DataDirectoryTests : IDisposable
         var run = Task.Run(() => Run("--headless", "--frames", "5", "--data-dir", dir));
         Assert.True(run.Wait(TimeSpan.FromSeconds(30)), "a FIFO as prefs.json hung the start");
         Assert.Equal(2, run.Result.code);
-        Assert.Contains(run.Result.lines, l => l == $"inkfall: {prefs}: a FIFO, not a regular file; nothing was changed (fix its permissions or give another --data-dir)");
+        Assert.Contains(run.Result.lines, l => l == $"inkfall: {prefs}: a FIFO, not a regular file; nothing was changed (make it a file the game can read, or give another --data-dir)");
     }
 
     [Fact]
