@@ -178,7 +178,8 @@ public sealed class Prefs : IDisposable
         if (writer == null) return;
         if (!writer.Stopped)
         {
-            if (version != postedVersion) Post();
+            // a save that failed is tried once more: there may be room again
+            if (version != postedVersion || writer.Failing) Post();
             writer.Stop();
         }
         else if (version != writer.WrittenVersion)
@@ -187,7 +188,14 @@ public sealed class Prefs : IDisposable
             postedVersion = version;
         }
         ReportFailure();
+        if (writer.Failing && !saidUnsaved)
+        {
+            saidUnsaved = true;
+            log.Error($"prefs: closing with changes that are not on disk: {FilePath} could not be saved");
+        }
     }
+
+    private bool saidUnsaved;
 
     public void Dispose() => Close();
 
