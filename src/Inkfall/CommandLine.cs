@@ -38,7 +38,7 @@ public sealed record CommandLine
                 "--seed" => c with { Seed = ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var s) ? s : throw new ArgumentException($"--seed takes a whole number from 0, not '{args[i]}'") },
                 "--headless" => c with { Headless = true },
                 "--fixed-step" => c with { FixedStep = true },
-                "--frames" => c with { Frames = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : throw new ArgumentException($"--frames takes a whole number from 1, not '{args[i]}'") },
+                "--frames" => c with { Frames = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : throw new ArgumentException($"--frames takes a whole number from 1 to {int.MaxValue}, not '{args[i]}'") },
                 "--input" => c with { InputFile = Value() },
                 "--screenshot" => c with { Screenshot = Value() },
                 "--level-file" => c with { LevelFile = Value() },
@@ -52,13 +52,23 @@ public sealed record CommandLine
         return c;
     }
 
-    /// <summary>The data directory: the option, else $XDG_DATA_HOME/inkfall, else ~/.local/share/inkfall.</summary>
-    public string ResolveDataDir()
+    /// <summary>
+    /// The data directory: the option, else $XDG_DATA_HOME/inkfall, else $HOME/.local/share/inkfall. Without a
+    /// usable home (HOME unset, not absolute, or not an existing folder) there is no default: a path relative to
+    /// wherever the game was started would scatter progress, so the player is asked for --data-dir.
+    /// </summary>
+    public string ResolveDataDir(Func<string, string?>? environment = null)
     {
+        environment ??= Environment.GetEnvironmentVariable;
         if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string baseDir = !string.IsNullOrEmpty(xdg) ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "inkfall");
+        string? xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "inkfall");
+        string? home = OperatingSystem.IsWindows()
+            ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)
+            : environment("HOME");
+        if (string.IsNullOrEmpty(home)) throw new ArgumentException("no home directory (HOME is not set) and no XDG_DATA_HOME: give --data-dir DIR for the game's data");
+        if (!Path.IsPathFullyQualified(home) || !Directory.Exists(home))
+            throw new ArgumentException($"the home directory '{home}' does not exist and XDG_DATA_HOME is not set: give --data-dir DIR for the game's data");
+        return Path.Combine(home, ".local", "share", "inkfall");
     }
 }

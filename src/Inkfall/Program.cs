@@ -40,27 +40,44 @@ public static class Program
         InputScript? script = null;
         if (options.InputFile != null)
         {
-            if (Directory.Exists(options.InputFile)) return Fail(stderr, $"{options.InputFile} is a folder, not an input script");
+            if (Directory.Exists(options.InputFile)) return Fail(stderr, $"{options.InputFile}: a folder, not an input script");
             try { script = InputScript.Load(options.InputFile); }
             catch (DataFileException e) { return Fail(stderr, e.Message); }
         }
 
-        string dataDir = options.ResolveDataDir();
+        string dataDir;
+        try { dataDir = options.ResolveDataDir(); }
+        catch (ArgumentException e) { return Fail(stderr, e.Message); }
+        if (File.Exists(dataDir)) return Fail(stderr, $"the data directory {dataDir} is a file, not a folder: give another --data-dir");
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail(stderr, $"cannot use data directory {dataDir}: {e.Message}"); }
 
-        using var logFile = OpenLog(dataDir, stderr);
+        // one copy of the game per data directory, or each would overwrite the other's progress
+        using var dataLock = DataDirectoryLock.TryTake(dataDir, out string? inUse, out string? lockWarning);
+        if (inUse != null) return Fail(stderr, inUse);
+
+        using var logFile = new LogFile(Path.Combine(dataDir, "inkfall.log"), stderr);
         var log = new Log();
-        log.AddSink(line => { lock (stderr) stderr.WriteLine(line); });
-        if (logFile != null) log.AddSink(logFile.WriteLine);
+        log.AddSink(line => WriteLine(stderr, line));
+        log.AddSink(logFile.WriteLine);
+        if (lockWarning != null) log.Error(lockWarning);
+
+        Prefs prefs;
+        // a store that cannot be read is left as it is: starting empty would overwrite the progress in it
+        try { prefs = Prefs.Open(dataDir, log); }
+        catch (DataFileException e) { return Fail(stderr, $"{e.Message}; nothing was changed (make it a file the game can read, or give another --data-dir)"); }
 
         GameSettings.Current = GameSettings.Load(dataDir, log);
-        var engine = new Engine(new EngineOptions
+        Engine? running = null;
+        IDevice device = new DesktopDevice(log);
+        // a fixed-step run is a function of its seed, script and files: the device answers from the run itself
+        if (options.FixedStep) device = new RunDevice(device, () => running?.Time.unscaledTime ?? 0);
+        var engine = running = new Engine(new EngineOptions
         {
             Seed = options.Seed,
             Log = log,
-            Device = new DesktopDevice(log),
-            Prefs = Prefs.Open(dataDir, log),
+            Device = device,
+            Prefs = prefs,
         });
         var host = new GameHost(engine, options, start, script);
         try
@@ -71,7 +88,7 @@ public static class Program
         {
             // a fault of ours: one line for the player, the whole trace only in the log file
             log.Error($"the game stopped: {e.GetType().Name}: {e.Message}");
-            logFile?.WriteLine(e.ToString());
+            logFile.WriteLine(Log.OneLine(e.ToString()));
             return 1;
         }
         finally
@@ -83,21 +100,14 @@ public static class Program
 
     private static int Fail(TextWriter stderr, string message)
     {
-        stderr.WriteLine("inkfall: " + message);
+        WriteLine(stderr, "inkfall: " + Log.OneLine(message));
         return 2;
     }
 
-    private static StreamWriter? OpenLog(string dataDir, TextWriter stderr)
+    // standard error may itself be a file on a full disk; the game goes on without it
+    private static void WriteLine(TextWriter stderr, string line)
     {
-        try
-        {
-            var stream = new FileStream(Path.Combine(dataDir, "inkfall.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            return new StreamWriter(stream) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine($"inkfall: cannot write inkfall.log in {dataDir}: {e.Message}; logging to standard error only");
-            return null;
-        }
+        try { lock (stderr) stderr.WriteLine(line); }
+        catch (IOException) { }
     }
 }

@@ -115,6 +115,7 @@ public sealed class HostileFilesCheck : IReliabilityCheck
             if (!StoredState.Of(prefs).Equals(mine.Known())) return new(Outcome.Wrong, $"accepted as {StoredState.Of(prefs)}, the file holds {mine.Known()}");
             return new(Outcome.Accepted);
         }
+        if (File.Exists(path)) return JudgeDroppedValues(c, path, prefs, errors, aside);
         if (errors.Count != 1) return new(Outcome.Wrong, $"refused with {errors.Count} error lines");
         if (errors[0].Contains('\n')) return new(Outcome.Wrong, $"the refusal spans lines: {errors[0]}");
         if (!errors[0].Contains(path, StringComparison.Ordinal) || !errors[0].Contains("kept aside as prefs.json.corrupt-", StringComparison.Ordinal))
@@ -122,6 +123,21 @@ public sealed class HostileFilesCheck : IReliabilityCheck
         if (File.Exists(path)) return new(Outcome.Wrong, "refused but prefs.json was left in place");
         if (!File.ReadAllBytes(aside[0]).AsSpan().SequenceEqual(c.Bytes)) return new(Outcome.Wrong, "the kept-aside file differs from the refused one");
         if (!StoredState.Of(prefs).Equals(StoredState.Empty)) return new(Outcome.Wrong, $"refused but the store holds {StoredState.Of(prefs)}");
+        return new(Outcome.Refused);
+    }
+
+    // a file whose shape reads but some values do not fit keeps the rest: one line per dropped key, a copy aside
+    private static Verdict JudgeDroppedValues(HostileCase c, string path, Prefs prefs, List<string> errors, string[] aside)
+    {
+        var valid = StoredState.ReadValid(c.Bytes, out string? problem, out int dropped);
+        if (valid == null) return new(Outcome.Wrong, $"kept values of a store whose shape is not readable ({problem})");
+        if (dropped == 0) return new(Outcome.Wrong, "copied aside though every value fits");
+        if (errors.Count != dropped + 1) return new(Outcome.Wrong, $"{dropped} value(s) dropped with {errors.Count} error lines");
+        if (errors.Any(e => e.Contains('\n'))) return new(Outcome.Wrong, "an error line spans lines");
+        if (!errors.Take(dropped).All(e => e.Contains(path, StringComparison.Ordinal) && e.EndsWith("dropped that key, kept the others", StringComparison.Ordinal)))
+            return new(Outcome.Wrong, $"a dropped value's line does not name the file: {errors[0]}");
+        if (aside.Length != 1 || !File.ReadAllBytes(aside[0]).AsSpan().SequenceEqual(c.Bytes)) return new(Outcome.Wrong, "the copy aside differs from the file");
+        if (!StoredState.Of(prefs).Equals(valid.Known())) return new(Outcome.Wrong, $"kept {StoredState.Of(prefs)}, the file's fitting values are {valid.Known()}");
         return new(Outcome.Refused);
     }
 

@@ -209,7 +209,10 @@ public sealed class KillCheck : IReliabilityCheck
         var prefs = Prefs.InMemory(log);
         before.CopyTo(prefs);
         var states = new List<StoredState> { StoredState.Of(prefs) };
-        using var game = new HeadlessGame(prefs, log, new DesktopDevice(log), "GameplayVorn");
+        // the executable runs --fixed-step, whose device answers from the run: the replay's does the same
+        HeadlessGame? running = null;
+        var device = new RunDevice(new DesktopDevice(log), () => running?.Engine.Time.unscaledTime ?? 0);
+        using var game = running = new HeadlessGame(prefs, log, device, "GameplayVorn");
         game.Play(lines, "kill trial");
         for (int f = 1; f <= frames; f++)
         {

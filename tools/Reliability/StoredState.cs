@@ -44,9 +44,18 @@ public sealed class StoredState : IEquatable<StoredState>
     }
 
     /// <summary>Reads a preference file the way the format allows; null with the reason when it is not a readable one.</summary>
-    public static StoredState? Read(byte[] bytes, out string? problem)
+    public static StoredState? Read(byte[] bytes, out string? problem) => Read(bytes, out problem, out _, dropInvalid: false);
+
+    /// <summary>
+    /// Reads a preference file as the store keeps one with values that do not fit: each such value loses only its
+    /// key (<paramref name="dropped"/> counts them); null with the reason when the file's shape is not readable.
+    /// </summary>
+    public static StoredState? ReadValid(byte[] bytes, out string? problem, out int dropped) => Read(bytes, out problem, out dropped, dropInvalid: true);
+
+    private static StoredState? Read(byte[] bytes, out string? problem, out int dropped, bool dropInvalid)
     {
         problem = null;
+        dropped = 0;
         try
         {
             using var doc = JsonDocument.Parse(bytes);
@@ -61,12 +70,22 @@ public sealed class StoredState : IEquatable<StoredState>
                 {
                     if (section.Name == "ints")
                     {
-                        if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetInt32(out int i)) { problem = $"\"{member.Name}\" is not a 32-bit integer"; return null; }
+                        if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetInt32(out int i))
+                        {
+                            if (dropInvalid) { dropped++; continue; }
+                            problem = $"\"{member.Name}\" is not a 32-bit integer";
+                            return null;
+                        }
                         values[member.Name] = "i:" + i.ToString(CultureInfo.InvariantCulture);
                     }
                     else
                     {
-                        if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetSingle(out float f) || !float.IsFinite(f)) { problem = $"\"{member.Name}\" is not a finite float"; return null; }
+                        if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetSingle(out float f) || !float.IsFinite(f))
+                        {
+                            if (dropInvalid) { dropped++; continue; }
+                            problem = $"\"{member.Name}\" is not a finite float";
+                            return null;
+                        }
                         values[member.Name] = "f:" + f.ToString("R", CultureInfo.InvariantCulture);
                     }
                 }

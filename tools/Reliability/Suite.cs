@@ -10,6 +10,11 @@ public static class Suite
         new AdFaultsCheck(),
         new KillCheck(),
         new HostileFilesCheck(),
+        new SpecialFilesCheck(),
+        new SecondCopyCheck(),
+        new FullDiskCheck(),
+        new ShapesCheck(),
+        new StoredValuesCheck(),
     ];
 
     /// <summary>The short name for --only: the class name without "Check", lower case ("kill", "hostilefiles").</summary>

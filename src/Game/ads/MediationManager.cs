@@ -44,8 +44,8 @@ public sealed class MediationManager : Behaviour
     private string bigBannerId = "";
     private BannerView? bigBanner;
 
-    /// <summary>The local clock app-open shelf life is judged by; tests turn it forward.</summary>
-    public Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+    /// <summary>The local clock app-open shelf life is judged by (the device's when null); tests turn it forward.</summary>
+    public Func<DateTime>? LocalNow { get; set; }
 
     private const float AppOpenGateSeconds = 5f, RewardDeliverySeconds = 0.15f, AppOpenLeadInSeconds = 1f;
 
@@ -442,7 +442,7 @@ public sealed class MediationManager : Behaviour
             var held = AppOpenUnit(unit);
             if (held != null && held.CanShowAd()) held.Destroy();
             SetAppOpenUnit(unit, ad);
-            _expireTime = LocalNow() + TIMEOUT;
+            _expireTime = Now() + TIMEOUT;
             switch (unit)
             {
                 case 1: RegisterEventHandlers_1(ad); break;
@@ -506,7 +506,10 @@ public sealed class MediationManager : Behaviour
         if (AppOpenPanel) AppOpenPanel!.SetActive(active);
     }
 
-    private bool Usable(AppOpenAd? ad) => ad != null && ad.CanShowAd() && LocalNow() < _expireTime;
+    private bool Usable(AppOpenAd? ad) => ad != null && ad.CanShowAd() && Now() < _expireTime;
+
+    // the device's clock, so a run that must repeat exactly expires its ads by the run's own time
+    private DateTime Now() => LocalNow?.Invoke() ?? Device.Now;
 
     /// <summary>Shows the first usable app-open unit (1, 2, then 3) after a one-second lead-in behind <see cref="AppOpenPanel"/>.</summary>
     public void ShowAd()

@@ -31,6 +31,7 @@ public sealed class AnalyticsMediator : Behaviour
         instance = this;
         DontDestroyOnLoad(gameObject);
         AnalyticsJournal.ReportTo(Log);
+        AnalyticsJournal.UseClock(() => Device.UtcNow);
         Log.Error("Done_Initialization");
     }
 

@@ -22,6 +22,7 @@ public sealed class FirebaseConnection : Behaviour
         instance = this;
         DontDestroyOnLoad(gameObject);
         AnalyticsJournal.ReportTo(Log);
+        AnalyticsJournal.UseClock(() => Device.UtcNow);
     }
 
     // only the registered bridge starts the service: a copy in a re-entered scene would log in a second time
@@ -30,7 +31,7 @@ public sealed class FirebaseConnection : Behaviour
         if (instance == this) Invoke(DelayInInit, 1f);
     }
 
-    private void DelayInInit() => StartCoroutine(AwaitDependencies(EventAnalytics.CheckAndFixDependenciesAsync()));
+    private void DelayInInit() => StartCoroutine(AwaitDependencies(EventAnalytics.CheckAndFixDependenciesAsync(atOnce: Device.AnswersFromRun)));
 
     // the check finishes on another thread; its answer is taken up here, on the main loop
     private IEnumerator<Wait> AwaitDependencies(Task<DependencyStatus> check)

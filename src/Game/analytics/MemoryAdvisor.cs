@@ -85,7 +85,8 @@ public sealed class MemoryAdvisor : Behaviour
         Compute();
         var advisor = Instance ?? this;
         var bridge = FirebaseConnection.instance;
-        switch (advisor.GetMemoryState(true))
+        // one reading per check: this advisor has just computed its state, only another one computes afresh
+        switch (advisor.GetMemoryState(advisor != this))
         {
             case MemoryState.Critical: if (bridge) bridge!.MemoryStateCriticle(); break;
             case MemoryState.ApproachingLimit: if (bridge) bridge!.MemoryStateApprouching(); break;
@@ -128,8 +129,10 @@ public sealed class MemoryAdvisor : Behaviour
 
     private MemoryState StateFrom(IMemoryProbe figures)
     {
-        var (used, max) = figures.Heap;
-        var (total, avail) = figures.Ram;
+        // one reading per check: two reads of a moving figure could disagree with each other
+        var reading = figures.Read();
+        var (used, max) = reading.Heap;
+        var (total, avail) = reading.Ram;
         double h = 1.0 - (double)used / max;
         double r = (double)avail / total;
         Log.Error($"aaa Heap maxMemory={max} usedMemory={used} freeHeap={max - used} availableFraction={h.ToString("F3", CultureInfo.InvariantCulture)}");

@@ -27,6 +27,7 @@ public static class ClassWideState
         Props.SoundManagerOld.Instance = null;
         DesktopKeys.instance = null;
         Kits.Ads.HouseAdNetwork.instance = null;
+        Kits.Analytics.AnalyticsJournal.UseClock(static () => DateTime.UtcNow);
         // the menu
         MainMenuScript.instance = null;
         // the Vorn mode

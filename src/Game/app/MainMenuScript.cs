@@ -163,7 +163,7 @@ public sealed class MainMenuScript : Behaviour
                 }, 1f);
                 break;
             case 2:
-                remainingVideosForMonster--;
+                remainingVideosForMonster = Math.Max(0, remainingVideosForMonster - 1);
                 PrefKeys.RemainingVideosForMonster.SetInt(Prefs, remainingVideosForMonster);
                 remainingVideosForMonsterText.text = Decimal(remainingVideosForMonster);
                 if (remainingVideosForMonster > 0) return;
@@ -173,7 +173,7 @@ public sealed class MainMenuScript : Behaviour
                 CloseBuyPopups();
                 break;
             case 1:
-                remainingVideosForKel--;
+                remainingVideosForKel = Math.Max(0, remainingVideosForKel - 1);
                 PrefKeys.RemainingVideosForKel.SetInt(Prefs, remainingVideosForKel);
                 remainingVideosForKelText.text = Decimal(remainingVideosForKel);
                 if (remainingVideosForKel > 0) return;
@@ -195,8 +195,7 @@ public sealed class MainMenuScript : Behaviour
     /// <summary>Adds <paramref name="c"/> (may be negative) to the stored balance and shows it on every label.</summary>
     public void UpdateCoins(int c)
     {
-        totalCoins = PrefKeys.TotalCoinsVorn.GetInt(Prefs) + c;
-        PrefKeys.TotalCoinsVorn.SetInt(Prefs, totalCoins);
+        totalCoins = PrefRules.Add(Prefs, PrefKeys.TotalCoinsVorn, c);
         string shown = Ui.CoinCount.Format(totalCoins);
         foreach (var label in coinsText) label.text = shown;
     }

@@ -48,6 +48,9 @@ internal static class GroundArt
         return c.ToSprite(name, size.PixelsPerUnit);
     }
 
+    /// <summary>The least width and height of a polygon the ground picture can draw (its points are rounded to 0.01 units).</summary>
+    public const float MinPolygonExtent = 0.02f;
+
     /// <summary>Points in local units, y up; the sprite's pivot is the local origin.</summary>
     public static Sprite Polygon(string name, IReadOnlyList<Vector2> points, int theme)
     {

@@ -21,6 +21,8 @@ internal readonly record struct WorldSize(int Width, int Height, float PixelsPer
         float shortest = MathF.Min(width, height), longest = MathF.Max(width, height);
         if (shortest * low < MinMinorPixels) { low = MinMinorPixels / shortest; high = low * 1.1f; }
         if (longest * low > MaxPixels) { low = MaxPixels / longest * 0.75f; high = MaxPixels / longest; }
+        // the search runs up to high: it must not pass the largest picture either
+        else if (longest * high > MaxPixels) high = MaxPixels / longest;
         // whole pixels along the longer side, so it is exact; then the best fit for the other
         bool wide = width >= height;
         float major = wide ? width : height, minor = wide ? height : width;

@@ -89,7 +89,7 @@ public sealed record AdSettings
         fails.CheckUnknown();
 
         string click = r.Text("clickAddress", d.ClickAddress);
-        if (!UrlPolicy.IsWebAddress(click)) throw r.Error("clickAddress", "expected an http or https address");
+        if (UrlPolicy.Problem(click) is string problem) throw r.Error("clickAddress", problem);
         string rewardType = r.Text("rewardType", d.RewardType);
         if (rewardType.Trim().Length == 0) throw r.Error("rewardType", "expected a non-empty word");
 

@@ -25,7 +25,7 @@ public sealed record AddressSettings
     private static string Web(DataFields r, string name, string fallback)
     {
         string url = r.Text(name, fallback);
-        if (!UrlPolicy.IsWebAddress(url)) throw r.Error(name, "expected an http or https address");
+        if (UrlPolicy.Problem(url) is string problem) throw r.Error(name, problem);
         return url;
     }
 }

@@ -40,7 +40,8 @@ public sealed record GameSettings
 
     private static GameSettings ReadFileOrKeep(string path, GameSettings basis, Log log)
     {
-        if (!File.Exists(path)) return basis;
+        // a folder in the file's place is named, not passed over in silence
+        if (!File.Exists(path) && !Directory.Exists(path)) return basis;
         try
         {
             using var file = DataFile.Load(path, Format);

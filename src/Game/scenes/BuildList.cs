@@ -41,6 +41,7 @@ public static class BuildList
     {
         start ??= new RunStart();
         ClassWideState.Reset();
+        PrefRules.Repair(engine.Prefs, engine.Log);
         Register(engine.SceneManager);
         if (start.LevelFile != null) engine.StartArguments.Set(new LevelFileArgument(start.LevelFile));
         Start(engine, start.FirstScene);

@@ -160,6 +160,7 @@ public sealed class Engine : IDisposable
         Time.Advance(realDelta);
         Input.Apply(input);
         if (input.Background is bool background) SendPause(background);
+        if (input.NetworkOnline is bool online) Device.SetNetwork(online);
         Pointer.Route();
         Keys.Route();
         Lifecycle.RunStarts();

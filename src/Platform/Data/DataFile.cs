@@ -39,12 +39,19 @@ public static partial class DataFile
     public static DataDocument ParseLine(string text, string file, int line, DataFormat format) =>
         ParseJson(Encoding.UTF8.GetBytes(text), file, format, line);
 
+    // Only regular files are read, and never more than the cap: a device's stated length is 0 and a FIFO opened
+    // for reading waits for a writer, so both are refused before they are opened, and again once open.
     private static byte[] Read(string path, DataFormat format)
     {
-        if (Directory.Exists(path)) throw new DataFileException(path, "a folder, not a file");
+        var (kind, what) = FileKind.Of(path);
+        if (kind == FileKind.Kind.Missing) throw Unread(path, "no such file");
+        if (kind == FileKind.Kind.Folder) throw Unread(path, "a folder, not a file");
+        if (kind != FileKind.Kind.Regular) throw Unread(path, $"{what}, not a regular file");
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            (kind, what) = FileKind.Of(stream.SafeFileHandle);
+            if (kind != FileKind.Kind.Regular) throw Unread(path, $"{what}, not a regular file");
             if (stream.CanSeek && stream.Length > format.MaxBytes) throw TooLarge(path, format);
             using var bytes = new MemoryStream();
             byte[] chunk = ArrayPool<byte>.Shared.Rent(1 << 16);
@@ -62,13 +69,15 @@ public static partial class DataFile
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            throw new DataFileException(path, "no such file");
+            throw Unread(path, "no such file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DataFileException(path, $"cannot read: {e.Message}");
+            throw Unread(path, $"cannot read: {e.Message}");
         }
     }
+
+    private static DataFileException Unread(string path, string reason) => new(path, reason) { Unreadable = true };
 
     private static DataFileException TooLarge(string path, DataFormat format)
     {

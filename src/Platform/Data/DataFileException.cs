@@ -13,6 +13,8 @@ public sealed class DataFileException(string file, string reason, string? field 
     public string? Field { get; } = field;
     public int? Line { get; } = line;
     public int? Column { get; } = column;
+    /// <summary>True when the file could not be read at all (missing, not a regular file, no permission), rather than read and found wrong.</summary>
+    public bool Unreadable { get; init; }
 
     private static string Compose(string file, string reason, string? field, int? line, int? column)
     {

@@ -17,7 +17,7 @@ public sealed class DesktopDevice : IDevice
 
     public bool OpenUrl(string url)
     {
-        if (!UrlPolicy.IsWebAddress(url)) { log.Error($"refused to open \"{url}\": not an http or https address"); return false; }
+        if (UrlPolicy.Problem(url) is string problem) { log.Error($"refused to open \"{UrlPolicy.Shown(url)}\": {problem}"); return false; }
         string opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         try
         {
@@ -29,7 +29,7 @@ public sealed class DesktopDevice : IDevice
         }
         catch (Exception e)
         {
-            log.Error($"could not open {url}: {e.Message}");
+            log.Error($"could not open {UrlPolicy.Shown(url)}: {e.Message}");
             return false;
         }
     }

@@ -19,4 +19,6 @@ public sealed class FakeDevice : IDevice
     }
 
     public void Vibrate() => Vibrations++;
+
+    public void SetNetwork(bool online) => IsNetworkReachable = online;
 }

@@ -14,4 +14,15 @@ public interface IDevice
     bool OpenUrl(string url);
     /// <summary>A light haptic tick; nothing happens on the desktop.</summary>
     void Vibrate();
+    /// <summary>The wall clock, local time.</summary>
+    DateTime Now => DateTime.Now;
+    /// <summary>The wall clock, UTC.</summary>
+    DateTime UtcNow => DateTime.UtcNow;
+    /// <summary>
+    /// True when the device answers from the run itself (<see cref="RunDevice"/>): kits then finish their
+    /// background work on fixed frames rather than whenever another thread gets to it.
+    /// </summary>
+    bool AnswersFromRun => false;
+    /// <summary>A scripted change of the network: off it (false) or back on it (true). The real desktop ignores it.</summary>
+    void SetNetwork(bool online) { }
 }

@@ -26,6 +26,8 @@ public sealed class FrameInput
     /// false when it came back to the foreground, null otherwise. A window merely losing focus is neither.
     /// </summary>
     public bool? Background;
+    /// <summary>A scripted network change this frame: false off the network, true back on it, null otherwise.</summary>
+    public bool? NetworkOnline;
 
     /// <summary>Clears the per-frame edges; held state stays.</summary>
     public void ClearEdges()
@@ -35,5 +37,6 @@ public sealed class FrameInput
         KeysPressed.Clear();
         KeysReleased.Clear();
         Background = null;
+        NetworkOnline = null;
     }
 }

@@ -7,13 +7,14 @@ namespace Inkfall.Platform;
 /// Scripted input: one JSON object per line, each applied at the start of its frame (frames count from 1).
 /// Pointer events ("down", "move", "up") at a world point (through the main camera) or a screen point
 /// (fractions of the view, top left origin); clicks on a button by name (press this frame, release the
-/// next, through the same path as a real click); keys held, released or tapped; a held gamepad stick; and the app
-/// going to the background and back ("focus" is the old name of that line).
+/// next, through the same path as a real click); keys held, released or tapped; a held gamepad stick; the app
+/// going to the background and back ("focus" is the old name of that line); and the network going off or coming
+/// back (answered by a <see cref="RunDevice"/>).
 /// <see cref="Parse"/> refuses a malformed line with the file, the line number and what is wrong.
 /// </summary>
 public sealed class InputScript
 {
-    private enum Kind { Pointer, Click, Key, Stick, App }
+    private enum Kind { Pointer, Click, Key, Stick, App, Network }
 
     private sealed record Event(int Frame, int Line, Kind Kind, string Action, Vector2? World, Vector2? Screen, string? Name, Key Key, Vector2? Stick = null);
 
@@ -59,9 +60,9 @@ public sealed class InputScript
         if (!o.TryGetProperty("frame", out var frameEl) || frameEl.ValueKind != JsonValueKind.Number || !frameEl.TryGetInt32(out int frame) || frame < 1)
             throw new FormatException("\"frame\" must be a whole number from 1");
 
-        string[] kinds = ["pointer", "click", "key", "stick", "app", "focus"];
+        string[] kinds = ["pointer", "click", "key", "stick", "app", "focus", "network"];
         var present = kinds.Where(k => o.TryGetProperty(k, out _)).ToArray();
-        if (present.Length != 1) throw new FormatException("give exactly one of \"pointer\", \"click\", \"key\", \"stick\" or \"app\"");
+        if (present.Length != 1) throw new FormatException("give exactly one of \"pointer\", \"click\", \"key\", \"stick\", \"app\" or \"network\"");
         string kind = present[0];
         var allowed = kind switch
         {
@@ -110,6 +111,12 @@ public sealed class InputScript
                 string action = Str(o, "app");
                 if (action is not ("background" or "foreground")) throw new FormatException("\"app\" must be \"background\" or \"foreground\"");
                 return new Event(frame, line, Kind.App, action, null, null, null, Key.None);
+            }
+            case "network":
+            {
+                string action = Str(o, "network");
+                if (action is not ("offline" or "online")) throw new FormatException("\"network\" must be \"offline\" or \"online\"");
+                return new Event(frame, line, Kind.Network, action, null, null, null, Key.None);
             }
             default:
             {
@@ -202,7 +209,7 @@ public sealed class InputScript
                 break;
             case Kind.Click:
                 Button? b = engine.Ui.FindButton(e.Name!);
-                if (b == null) { engine.Log.Error($"input script line {e.Line}: no active button named \"{e.Name}\""); return false; }
+                if (b == null) { engine.Log.Error($"input script line {e.Line}: no active button named {Quote(e.Name!)}"); return false; }
                 var center = b.GetComponent<RectTransform>()!.ScreenCenter;
                 input.PointerPosition = center;
                 input.PointerHeld = true;
@@ -221,6 +228,9 @@ public sealed class InputScript
                 break;
             case Kind.App:
                 input.Background = e.Action == "background";
+                break;
+            case Kind.Network:
+                input.NetworkOnline = e.Action == "online";
                 break;
         }
         return true;

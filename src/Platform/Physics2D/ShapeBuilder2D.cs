@@ -15,6 +15,9 @@ namespace Inkfall.Platform;
 /// </summary>
 internal sealed class ShapeBuilder2D
 {
+    /// <summary>The least area of a polygon piece that is built; Aether rejects smaller ones.</summary>
+    internal const float MinArea = 1e-6f;
+
     private Body body = null!;
     private Collider2D collider = null!;
     private Placement2D place;
@@ -51,7 +54,7 @@ internal sealed class ShapeBuilder2D
         scratch.Clear();
         foreach (var p in local) scratch.Add(place.Apply(p));
         if (!scratch.IsCounterClockWise()) scratch.Reverse();
-        if (MathF.Abs(scratch.GetSignedArea()) < 1e-6f) return;   // degenerate: Aether would reject it
+        if (MathF.Abs(scratch.GetSignedArea()) < MinArea) return;   // degenerate: Aether would reject it
         Add(new PolygonShape(new Vertices(scratch), densityOverride ?? density));
     }
 
@@ -64,13 +67,13 @@ internal sealed class ShapeBuilder2D
         verts.ForceCounterClockWise();
         if (verts.Count <= Settings.MaxPolygonVertices && verts.IsConvex())
         {
-            if (MathF.Abs(verts.GetSignedArea()) >= 1e-6f) Add(new PolygonShape(verts, density));
+            if (MathF.Abs(verts.GetSignedArea()) >= MinArea) Add(new PolygonShape(verts, density));
             return;
         }
         if (!verts.IsSimple())
             throw new ArgumentException($"{collider}: polygon crosses itself, no shape built");
         foreach (var piece in Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Earclip))
-            if (piece.Count >= 3 && MathF.Abs(piece.GetSignedArea()) >= 1e-6f) Add(new PolygonShape(piece, density));
+            if (piece.Count >= 3 && MathF.Abs(piece.GetSignedArea()) >= MinArea) Add(new PolygonShape(piece, density));
     }
 
     /// <summary>Thin segments; neighbours are linked so bodies slide over the joints smoothly.</summary>

@@ -25,6 +25,10 @@ public sealed class Prefs : IDisposable
     private readonly PrefsWriter? writer;
     private readonly PrefsJson? json;
     private long version, postedVersion;
+    private int framesSinceFailure;
+
+    /// <summary>How many frames apart a failed save is tried again while nothing changes.</summary>
+    internal const int RetryFrames = 60;
 
     private Prefs(Log log, string? path)
     {
@@ -40,7 +44,10 @@ public sealed class Prefs : IDisposable
 
     /// <summary>
     /// Opens <c>prefs.json</c> in <paramref name="dataDirectory"/>, creating the directory when missing. A missing
-    /// file is an empty store; an unreadable one is renamed to <c>prefs.json.corrupt-&lt;UTC time&gt;</c> with one error line.
+    /// file is an empty store; a corrupt one is renamed to <c>prefs.json.corrupt-&lt;UTC time&gt;</c> with one error
+    /// line; values that cannot be kept are dropped one by one, with a line each, and the file as it was is copied
+    /// aside under the same name. A file that cannot be read at all (no permission, a folder, a FIFO) throws
+    /// <see cref="DataFileException"/> and is left as it is: starting empty would overwrite it at the first save.
     /// </summary>
     public static Prefs Open(string dataDirectory, Log log) => Open(dataDirectory, log, static () => DateTime.UtcNow);
 
@@ -54,8 +61,8 @@ public sealed class Prefs : IDisposable
             log.Error($"prefs: cannot create data directory {directory} ({e.Message}); starting empty");
             return prefs;
         }
-        prefs.writer!.DeleteLeftover();
         prefs.Load(utcNow);
+        prefs.writer!.DeleteLeftover();
         return prefs;
     }
 
@@ -69,6 +76,21 @@ public sealed class Prefs : IDisposable
     public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out float v) ? v : defaultValue;
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
+
+    /// <summary>True when <paramref name="key"/> holds an int (false for a float or nothing).</summary>
+    public bool HoldsInt(string key) => ints.ContainsKey(key);
+
+    /// <summary>Every stored key, ints first, each kind in ordinal order.</summary>
+    public IEnumerable<string> Keys => intKeys.Concat(floatKeys);
+
+    /// <summary>Removes a key of either kind; reads then answer their defaults.</summary>
+    public void DeleteKey(string key)
+    {
+        if (ints.Remove(key)) intKeys.RemoveAt(intKeys.BinarySearch(key, StringComparer.Ordinal));
+        else if (floats.Remove(key)) floatKeys.RemoveAt(floatKeys.BinarySearch(key, StringComparer.Ordinal));
+        else return;
+        version++;
+    }
 
     public void SetInt(string key, int value)
     {
@@ -132,8 +154,20 @@ public sealed class Prefs : IDisposable
         ReportFailure();
     }
 
-    /// <summary>Called by the engine after every frame: saves when a value changed, otherwise does nothing.</summary>
-    internal void EndOfFrame() => Save();
+    /// <summary>
+    /// Called by the engine after every frame: saves when a value changed; after a failed save (a full disk) it
+    /// tries again every <see cref="RetryFrames"/> frames even without a change, so the values reach the disk as
+    /// soon as there is room.
+    /// </summary>
+    internal void EndOfFrame()
+    {
+        if (writer != null && writer.Failing && version == postedVersion && ++framesSinceFailure >= RetryFrames)
+        {
+            framesSinceFailure = 0;
+            Post();
+        }
+        Save();
+    }
 
     /// <summary>
     /// Saves the last changes and stops the writer, returning once they are on disk. Safe to call twice; the store
@@ -144,7 +178,8 @@ public sealed class Prefs : IDisposable
         if (writer == null) return;
         if (!writer.Stopped)
         {
-            if (version != postedVersion) Post();
+            // a save that failed is tried once more: there may be room again
+            if (version != postedVersion || writer.Failing) Post();
             writer.Stop();
         }
         else if (version != writer.WrittenVersion)
@@ -153,7 +188,14 @@ public sealed class Prefs : IDisposable
             postedVersion = version;
         }
         ReportFailure();
+        if (writer.Failing && !saidUnsaved)
+        {
+            saidUnsaved = true;
+            log.Error($"prefs: closing with changes that are not on disk: {FilePath} could not be saved");
+        }
     }
+
+    private bool saidUnsaved;
 
     public void Dispose() => Close();
 
@@ -171,23 +213,29 @@ public sealed class Prefs : IDisposable
 
     private void ReportFailure()
     {
-        if (writer!.TakeFailure() is string line) log.Error(line);
+        while (writer!.TakeReport() is string line)
+        {
+            if (line.Contains(" works again", StringComparison.Ordinal)) log.Info(line);
+            else log.Error(line);
+        }
     }
 
     private void Load(Func<DateTime> utcNow)
     {
         string path = FilePath!;
-        if (!File.Exists(path)) return;
+        if (FileKind.Of(path).kind == FileKind.Kind.Missing) return;
+        var dropped = new List<DataFileException>();
         try
         {
             using var file = DataFile.Load(path, PrefsJson.Format);
-            PrefsJson.Read(file, ints, floats, unknownMembers);
+            PrefsJson.Read(file, ints, floats, unknownMembers, dropped);
         }
         catch (DataFileException e)
         {
             ints.Clear();
             floats.Clear();
             unknownMembers.Clear();
+            if (e.Unreadable) throw;
             KeepAside(path, e.Message, utcNow());
             return;
         }
@@ -198,14 +246,38 @@ public sealed class Prefs : IDisposable
         unknownMembers.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         foreach (var member in unknownMembers)
             log.Info($"prefs: {path} has a member \"{member.Key}\" this version does not use; keeping it as it is");
+        if (dropped.Count == 0) return;
+        foreach (var e in dropped) log.Error($"prefs: {e.Message}; dropped that key, kept the others");
+        CopyAside(path, utcNow());
+        version++;   // the first frame saves the file without the dropped keys
+    }
+
+    private static string AsidePath(string path, DateTime now)
+    {
+        string stamp = now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = $"{path}.corrupt-{stamp}";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        return aside;
+    }
+
+    private void CopyAside(string path, DateTime now)
+    {
+        string aside = AsidePath(path, now);
+        try
+        {
+            File.Copy(path, aside);
+            log.Error($"prefs: {path} as it was is kept aside as {Path.GetFileName(aside)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"prefs: could not keep {path} aside ({e.Message}); the next save replaces it");
+        }
     }
 
     // problem: the refusal, which names the file and the place
     private void KeepAside(string path, string problem, DateTime now)
     {
-        string stamp = now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = $"{path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        string aside = AsidePath(path, now);
         try
         {
             File.Move(path, aside);

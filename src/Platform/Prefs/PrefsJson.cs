@@ -65,10 +65,15 @@ internal sealed class PrefsJson
     /// </summary>
     public static readonly DataFormat Format = new("preference file", 1 << 20, UnknownFields.Ignore) { MaxDepth = 64, NullIsAbsent = false };
 
-    /// <summary>Fills the collections from a parsed file, or throws <see cref="DataFileException"/> naming the first problem.</summary>
+    /// <summary>
+    /// Fills the collections from a parsed file, or throws <see cref="DataFileException"/> naming the first problem
+    /// of its shape. A value that does not fit its kind (a string, 2147483648 among the ints) loses only its key:
+    /// its problem goes to <paramref name="dropped"/>.
+    /// </summary>
     public static void Read(
         DataDocument file,
-        Dictionary<string, int> ints, Dictionary<string, float> floats, List<KeyValuePair<string, byte[]>> unknown)
+        Dictionary<string, int> ints, Dictionary<string, float> floats, List<KeyValuePair<string, byte[]>> unknown,
+        List<DataFileException> dropped)
     {
         var root = file.Root;
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -76,22 +81,28 @@ internal sealed class PrefsJson
         {
             // a name given twice is ambiguous: which value did the game store?
             if (!seen.Add(member.Name)) throw root.Error(member.Name, "given twice");
-            if (member.Name is "ints" or "floats") ReadSection(root.Object(member.Name), member.Name == "ints", ints, floats);
+            if (member.Name is "ints" or "floats") ReadSection(root.Object(member.Name), member.Name == "ints", ints, floats, dropped);
             // carried through a save as it was written
             else unknown.Add(new(member.Name, Encoding.UTF8.GetBytes(member.Value.GetRawText())));
         }
     }
 
-    private static void ReadSection(DataFields section, bool isInts, Dictionary<string, int> ints, Dictionary<string, float> floats)
+    private static void ReadSection(
+        DataFields section, bool isInts, Dictionary<string, int> ints, Dictionary<string, float> floats, List<DataFileException> dropped)
     {
+        var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in section.Members())
         {
             string key = member.Name;
             bool inInts = ints.ContainsKey(key), inFloats = floats.ContainsKey(key);
-            if (isInts ? inInts : inFloats) throw section.Error(key, "given twice");
+            if (!names.Add(key)) throw section.Error(key, "given twice");
             if (inInts || inFloats) throw section.Error(key, $"also given in \"{(isInts ? "floats" : "ints")}\"");
-            if (isInts) ints.Add(key, section.Integer(key));
-            else floats.Add(key, section.Number(key));
+            try
+            {
+                if (isInts) ints.Add(key, section.Integer(key));
+                else floats.Add(key, section.Number(key));
+            }
+            catch (DataFileException e) { dropped.Add(e); }
         }
     }
 }

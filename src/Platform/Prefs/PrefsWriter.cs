@@ -16,8 +16,8 @@ internal sealed class PrefsWriter
     private int pendingLength;
     private long pendingVersion;
     private bool writing, stopping;
-    private bool failing;      // one error line per run of failures, not one per frame
-    private string? failure;
+    private volatile bool failing;   // one error line per run of failures, not one per frame
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> reports = new();
     private long writtenVersion;
 
     public PrefsWriter(string path)
@@ -72,8 +72,11 @@ internal sealed class PrefsWriter
         thread?.Join();
     }
 
-    /// <summary>The error line of a failed write not yet reported, or null.</summary>
-    public string? TakeFailure() => Interlocked.Exchange(ref failure, null);
+    /// <summary>The next line not yet reported (a write that failed, or the first that worked again after failures), or null.</summary>
+    public string? TakeReport() => reports.TryDequeue(out var line) ? line : null;
+
+    /// <summary>True from a failed write until a write works again.</summary>
+    public bool Failing => failing;
 
     /// <summary>Writes a snapshot on the calling thread; only when the thread is not running.</summary>
     public void WriteNow(ReadOnlySpan<byte> bytes, long version) => Write(bytes, version);
@@ -130,14 +133,18 @@ internal sealed class PrefsWriter
             File.Move(TempPath, path, overwrite: true);
             Volatile.Write(ref writtenVersion, version);
             WriteCount++;
-            failing = false;
+            if (failing)
+            {
+                failing = false;
+                reports.Enqueue($"prefs: saving {path} works again; every value is on disk");
+            }
         }
         catch (Exception e)   // anything escaping this thread would end the process
         {
             DeleteLeftover();
             if (failing) return;
             failing = true;
-            Volatile.Write(ref failure, $"prefs: could not save {path} ({e.Message}); values kept in memory, next change tries again");
+            reports.Enqueue($"prefs: could not save {path} ({e.Message}); values kept in memory, trying again every second");
         }
     }
 }

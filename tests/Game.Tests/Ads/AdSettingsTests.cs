@@ -44,6 +44,9 @@ public sealed class AdSettingsTests
     [InlineData("""{"ads": {"units": []}}""", "ads.units", "expected an object")]
     [InlineData("""{"addresses": {"privacyPolicy": "javascript:alert(1)"}}""", "addresses.privacyPolicy", "http or https")]
     [InlineData("""{"addresses": {"storePage": 7}}""", "addresses.storePage", "expected a string")]
+    [InlineData("""{"addresses": {"storePage": "https://a.example/\nERROR forged"}}""", "addresses.storePage", "no control characters")]
+    [InlineData("""{"addresses": {"moreGames": "https://a.example/\u202Egpj.exe"}}""", "addresses.moreGames", "no bidirectional controls")]
+    [InlineData("""{"ads": {"clickAddress": "https://a.example/\u2066x"}}""", "ads.clickAddress", "no bidirectional controls")]
     [InlineData("""{"network": {"forceOffline": "yes"}}""", "network.forceOffline", "true or false")]
     [InlineData("""{"ads": {"units": {"banner": "a\ud800"}}}""", "ads.units.banner", "not valid text")]
     [InlineData("""{"ads": {"\udc00": 1}}""", "ads.(a field name)", "not valid text")]
@@ -55,6 +58,18 @@ public sealed class AdSettingsTests
         Assert.StartsWith($"settings.json:1:{e.Column}: {field}: ", e.Message);
         Assert.Contains(reason, e.Reason);
         Assert.DoesNotContain("house-7f3a", e.Message);   // ids stay out of messages, even a duplicated one
+    }
+
+    [Fact]
+    public void an_address_is_capped_at_2048_characters()
+    {
+        string Address(int length) => "https://a.example/" + new string('x', length - 18);
+        Assert.Equal(2048, Address(2048).Length);
+        Assert.Equal(Address(2048), GameSettings.Parse("{\"addresses\": {\"storePage\": \"" + Address(2048) + "\"}}", new GameSettings()).Addresses.StorePage);
+        var e = Assert.Throws<DataFileException>(() => GameSettings.Parse("{\"addresses\": {\"storePage\": \"" + Address(500_000) + "\"}}", new GameSettings()));
+        Assert.Equal("an address has at most 2048 characters, this one 500000", e.Reason);
+        var device = new DesktopDevice(new Log { KeepLines = true });
+        Assert.False(device.OpenUrl(Address(3000)));
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public sealed class JournalTests : AnalyticsTest
     }
 
     [Fact]
-    public void a_data_directory_that_cannot_be_written_gives_one_error_line_and_events_stay_in_memory()
+    public void a_data_directory_that_cannot_be_written_gives_one_error_line_and_one_when_it_works_again()
     {
         Directory.CreateDirectory(dir);
         string notADirectory = Path.Combine(dir, "occupied");
@@ -83,7 +83,33 @@ public sealed class JournalTests : AnalyticsTest
         Assert.Equal(5, AnalyticsJournal.Lines.Count);
         var error = Assert.Single(log.Lines);
         Assert.Contains("ERROR analytics: cannot write " + Path.Combine(notADirectory, AnalyticsJournal.FileName), error);
-        Assert.Contains("kept in memory only", error);
+        Assert.Contains("events are dropped from it until it can", error);
+
+        File.Delete(notADirectory);
+        for (int i = 0; i < 3; i++)
+        {
+            EventAnalytics.LogEvent("MemoryStateOk");
+            AnalyticsJournal.Flush(TimeSpan.FromSeconds(5));
+        }
+        Assert.Equal(3, File.ReadAllLines(Path.Combine(notADirectory, AnalyticsJournal.FileName)).Length);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains(" INFO analytics: writing ", log.Lines[1]);
+    }
+
+    [Fact]
+    public void the_journal_is_rotated_at_its_size_keeping_one_older_file_of_whole_lines()
+    {
+        Directory.CreateDirectory(dir);
+        var writer = new JournalWriter(maxBytes: 100);
+        for (int i = 0; i < 10; i++) writer.Post(FilePath, System.Text.Encoding.UTF8.GetBytes($"{{\"n\": {i}, \"pad\": \"{new string('x', 20)}\"}}\n"));
+        Assert.True(writer.WaitIdle(TimeSpan.FromSeconds(5)));
+        var current = File.ReadAllLines(FilePath);
+        var old = File.ReadAllLines(FilePath + ".1");
+        Assert.True(new FileInfo(FilePath).Length <= 100 && new FileInfo(FilePath + ".1").Length <= 100);
+        Assert.Equal("{\"n\": 9, ", current[^1][..9]);
+        Assert.Equal(Enumerable.Range(10 - current.Length - old.Length, old.Length + current.Length),
+            old.Concat(current).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("n").GetInt32()));
+        Assert.Equal([AnalyticsJournal.FileName, AnalyticsJournal.FileName + ".1"], Directory.GetFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -110,6 +110,22 @@ public sealed class MemoryAdvisorTests : AnalyticsTest
         Assert.Contains(DeviceFigures.DesktopApiLevel.ToString(), MemoryAdvisor.ADVISOR_SDKs.Split(','));
     }
 
+    [Fact]
+    public void one_check_reads_the_machines_memory_once_so_a_moving_figure_cannot_read_as_critical()
+    {
+        // free memory that swings between two reads: read twice, the heap ceiling would come from one and the
+        // memory from the other, and the free heap would exceed the memory available
+        int reads = 0;
+        var swinging = new DesktopMemoryProbe(new FakeDevice { HeapFigures = (100L << 20, long.MaxValue / 2) },
+            () => ++reads % 2 == 1 ? (16L << 30, 15L << 30) : (16L << 30, 1L << 30));
+        DeviceFigures.MakeProbe = _ => swinging;
+        using var game = Started();
+        reads = 0;
+        MemoryAdvisor.Instance!.CheckMemory();
+        Assert.Equal(1, reads);
+        Assert.Equal(["MemoryStateOk"], MemoryEvents());
+    }
+
     [Theory]
     [InlineData("MemTotal:       16384000 kB\nMemFree:  1000 kB\nMemAvailable:    8192000 kB\n", 16384000L, 8192000L)]
     [InlineData("MemTotal: 4000 kB\nMemFree: 1000 kB\nBuffers: 200 kB\nCached: 300 kB\n", 4000L, 1500L)]

@@ -45,6 +45,15 @@ public class PropSpritesTests
         { "flash overlay", 1f, 1f },
     };
 
+    [Fact]
+    public void a_ground_polygon_too_long_for_the_usual_density_is_painted_coarser_within_the_largest_picture()
+    {
+        // 70 units at 48 to 64 px a unit would be up to 4480 px wide
+        var s = Sprites.GroundPolygon([new(0, 0), new(70, 0), new(70, 1), new(0, 1)], 1);
+        Assert.InRange(s.Width, 3000, 4096);
+        Assert.Equal(70f, s.Width / s.PixelsPerUnit, 0.05f);
+    }
+
     private static Bounds Drawn(Sprite s, Vector2 at)
     {
         using var e = new Engine(new EngineOptions { Log = new Log() });

@@ -34,7 +34,9 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--headless --input ", "--input needs a value")]
     [InlineData("--headless --data-dir  ", "--data-dir needs a value")]
     [InlineData("--screenshot shot.jpg", "ending in .png")]
-    [InlineData("--headless --input DIR", "is a folder, not an input script")]
+    [InlineData("--headless --input DIR", ": a folder, not an input script")]
+    [InlineData("--headless --input /dev/zero", "/dev/zero: a character device, not a regular file")]
+    [InlineData("--headless --level-file /dev/zero", "/dev/zero: a character device, not a regular file")]
     public void a_bad_command_line_is_one_line_and_exit_code_2(string args, string message)
     {
         // split on single spaces, so "--input " keeps its empty value

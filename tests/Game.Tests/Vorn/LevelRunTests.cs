@@ -204,6 +204,16 @@ public sealed class LevelRunTests
     }
 
     [Fact]
+    public void a_quit_on_the_first_frame_after_a_load_reports_the_stored_level_not_level_0()
+    {
+        using var game = AtLevel(9);
+        game.Engine.Quit();   // before any Start has read the level number
+        Assert.Equal(1, Recorded.Events("Vorn_Level_Quit_V1", "9"));
+        Assert.Equal(0, Recorded.Events("Vorn_Level_Quit_V1", "0"));
+        Assert.Equal(1, Recorded.Progressions("Quit", "TAP_LevelVorn_9"));
+    }
+
+    [Fact]
     public void quitting_reports_the_level_even_with_analytics_off()
     {
         using var game = AtLevel(9);

@@ -104,6 +104,28 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void network_lines_take_a_run_device_off_the_network_and_back_while_its_clock_follows_the_run()
+    {
+        Engine? running = null;
+        var device = new RunDevice(new FakeDevice(), () => running!.Time.unscaledTime);
+        using var engine = running = new Engine(new EngineOptions { Device = device });
+        var script = InputScript.Parse(["""{"frame": 2, "network": "offline"}""", """{"frame": 4, "network": "online"}"""], "n");
+        var f = new FrameInput();
+        var seen = new List<bool>();
+        for (int frame = 1; frame <= 5; frame++)
+        {
+            f.ClearEdges();
+            script.Apply(frame, f, engine);
+            engine.Step(f, 0.5f);
+            seen.Add(engine.Device.IsNetworkReachable);
+        }
+        Assert.Equal([true, false, false, true, true], seen);
+        Assert.Equal(RunDevice.Start.AddSeconds(2.5), engine.Device.UtcNow);
+        Assert.Equal(engine.Device.UtcNow.Ticks, engine.Device.Now.Ticks);
+        Assert.True(engine.Device.AnswersFromRun);
+    }
+
+    [Fact]
     public void keys_report_down_held_and_up_edges()
     {
         using var engine = new Engine();
@@ -168,6 +190,8 @@ public sealed class InputTests
     [InlineData("""{"frame": 1, "key": "down", "name": "line\nbreak"}""", "unknown key \"line\\nbreak\"")]
     [InlineData("""{"frame": 1, "frame": 2, "click": "A"}""", "\"frame\" is given twice")]
     [InlineData("""{"frame": 1, "focus": "away"}""", "\"lost\" or \"gained\"")]
+    [InlineData("""{"frame": 1, "network": "down"}""", "\"network\" must be \"offline\" or \"online\"")]
+    [InlineData("""{"frame": 1, "network": "offline", "focus": "lost"}""", "exactly one of")]
     [InlineData("""{"frame": 1, "stick": [1.5, 0]}""", "\"stick\" values must be from -1 to 1")]
     [InlineData("""{"frame": 1, "stick": [0, -1.01]}""", "from -1 to 1")]
     [InlineData("""{"frame": 1, "stick": "left"}""", "\"stick\" must be an array of two numbers")]

@@ -74,6 +74,23 @@ public sealed class DataFileTests : IDisposable
     }
 
     [Fact]
+    public void devices_and_fifos_are_refused_without_being_read_or_waited_on()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string fifo = Path.Combine(dir, "prefs.fifo");
+        System.Diagnostics.Process.Start("mkfifo", fifo)!.WaitForExit();
+        var lines = new DataFormat("script", 16 << 20, UnknownFields.Refuse);
+        foreach (var (path, what) in new[] { ("/dev/zero", "a character device"), ("/dev/null", "a character device"), (fifo, "a FIFO") })
+        {
+            var load = Task.Run(() => Assert.Throws<DataFileException>(() => DataFile.Load(path, Small)));
+            Assert.True(load.Wait(TimeSpan.FromSeconds(10)), $"{path} was waited on");
+            Assert.Equal($"{path}: {what}, not a regular file", load.Result.Message);
+            Assert.True(load.Result.Unreadable);
+            Assert.Equal($"{path}: {what}, not a regular file", Assert.Throws<DataFileException>(() => DataFile.LoadLines(path, lines)).Message);
+        }
+    }
+
+    [Fact]
     public void json_lines_are_split_without_their_ends_and_refused_with_the_line_of_a_bad_byte()
     {
         string path = Path.Combine(dir, "f.jsonl");

@@ -22,14 +22,7 @@ public sealed class PrefsRecoveryTests : IDisposable
         { "top level array", Utf8("[{\"ints\": {\"a\": 1}}]"), ":1:1: (top): expected an object, got a list" },
         { "ints not an object", Utf8("{\"ints\": [1]}"), ":1:2: ints: expected an object, got a list" },
         { "floats null", Utf8("{\"ints\": {\"a\": 1}, \"floats\": null}"), ":1:20: floats: expected an object, got null" },
-        { "int as string", Utf8("{\"ints\": {\"a\": \"1\"}}"), ":1:11: ints.a: expected a whole number, got a string" },
-        { "float as bool", Utf8("{\"floats\": {\"a\": true}}"), ":1:13: floats.a: expected a number, got true" },
-        { "int with fraction", Utf8("{\"ints\": {\"a\": 1.5}}"), ":1:11: ints.a: expected a whole number from -2147483648 to 2147483647, got 1.5" },
-        { "int too large", Utf8("{\"ints\": {\"a\": 2147483648}}"), ":1:11: ints.a: expected a whole number from -2147483648 to 2147483647, got 2147483648" },
-        { "int too small", Utf8("{\"ints\": {\"a\": -2147483649}}"), ":1:11: ints.a: expected a whole number from -2147483648 to 2147483647, got -2147483649" },
-        { "float too large", Utf8("{\"floats\": {\"a\": 3.5e38}}"), ":1:13: floats.a: expected a number from -3.4028235E+38 to 3.4028235E+38, got 3.5e38" },
         { "NaN", Utf8("{\"floats\": {\"a\": NaN}}"), ":1:18: not valid JSON ('N' is an invalid start of a value)" },
-        { "NaN as string", Utf8("{\"floats\": {\"a\": \"NaN\"}}"), ":1:13: floats.a: expected a number, got a string" },
         { "invalid UTF-8", [.. Utf8("{\"ints\": {\"a"), 0xFF, .. Utf8("\": 1}}")], ":1:13: ints.(a field name): not UTF-8 text" },
         { "key a lone surrogate", Utf8("{\"ints\": {\"a\": 1, \"\\ud800\": 2}}"), ":1:19: ints.(a field name): not valid text (it escapes a lone UTF-16 surrogate)" },
         { "member a lone surrogate", Utf8("{\"\\udc00x\": 1, \"ints\": {\"a\": 1}}"), ":1:2: (a field name): not valid text (it escapes a lone UTF-16 surrogate)" },
@@ -60,12 +53,67 @@ public sealed class PrefsRecoveryTests : IDisposable
         Assert.Single(folder.Log.Lines);
     }
 
+    public static TheoryData<string, byte[], string> BadValues => new()
+    {
+        { "int as string", Utf8("{\"ints\": {\"a\": \"1\"}}"), ":1:11: ints.a: expected a whole number, got a string" },
+        { "float as bool", Utf8("{\"floats\": {\"a\": true}}"), ":1:13: floats.a: expected a number, got true" },
+        { "int with fraction", Utf8("{\"ints\": {\"a\": 1.5}}"), ":1:11: ints.a: expected a whole number from -2147483648 to 2147483647, got 1.5" },
+        { "int too large", Utf8("{\"ints\": {\"a\": 2147483648}}"), ":1:11: ints.a: expected a whole number from -2147483648 to 2147483647, got 2147483648" },
+        { "int too small", Utf8("{\"ints\": {\"a\": -2147483649}}"), ":1:11: ints.a: expected a whole number from -2147483648 to 2147483647, got -2147483649" },
+        { "float too large", Utf8("{\"floats\": {\"a\": 3.5e38}}"), ":1:13: floats.a: expected a number from -3.4028235E+38 to 3.4028235E+38, got 3.5e38" },
+        { "NaN as string", Utf8("{\"floats\": {\"a\": \"NaN\"}}"), ":1:13: floats.a: expected a number, got a string" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void a_value_that_does_not_fit_drops_only_its_key_and_the_file_is_copied_aside(string label, byte[] content, string problem)
+    {
+        // the bad key "a" sits between two good ones
+        string text = Encoding.UTF8.GetString(content);
+        byte[] file = Utf8(text.Replace("{\"a\"", "{\"before\": 1, \"a\"").Replace("}}", ", \"z\": 2}}"));
+        File.WriteAllBytes(folder.File, file);
+        var prefs = folder.Open();
+
+        Assert.False(prefs.HasKey("a"), label);
+        Assert.True(prefs.HasKey("before") && prefs.HasKey("z"), label);
+        Assert.Equal(2, folder.Errors.Count);
+        Assert.Contains($"ERROR prefs: {folder.File}:1:", folder.Errors[0]);
+        Assert.EndsWith($"{problem[(problem.IndexOf(' ') + 1)..]}; dropped that key, kept the others", folder.Errors[0]);
+        Assert.EndsWith($"prefs: {folder.File} as it was is kept aside as {AsideName}", folder.Errors[1]);
+        Assert.Equal(file, File.ReadAllBytes(Path.Combine(folder.Dir, AsideName)));
+
+        // the first frame writes the store without the bad key
+        prefs.EndOfFrame();
+        prefs.Flush();
+        var reopened = folder.Open();
+        Assert.False(reopened.HasKey("a"));
+        Assert.Equal(2, folder.Errors.Count);
+    }
+
+    [Fact]
+    public void a_file_that_cannot_be_read_stops_the_open_and_is_left_as_it_is()
+    {
+        Directory.CreateDirectory(folder.File);
+        var e = Assert.Throws<DataFileException>(() => folder.Open());
+        Assert.Equal($"{folder.File}: a folder, not a file", e.Message);
+        Directory.Delete(folder.File);
+
+        File.WriteAllText(folder.File, "{\"ints\": {\"currentLevelNumberVorn\": 30, \"totalCoinsVorn\": 900}}");
+        if (Environment.UserName == "root" || OperatingSystem.IsWindows()) return;   // root reads any file
+        File.SetUnixFileMode(folder.File, UnixFileMode.None);
+        e = Assert.Throws<DataFileException>(() => folder.Open());
+        Assert.Contains("cannot read", e.Message);
+        File.SetUnixFileMode(folder.File, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(["prefs.json"], folder.Files());
+        Assert.Equal(30, folder.Open().GetInt("currentLevelNumberVorn"));
+    }
+
     [Fact]
     public void the_error_names_the_line_of_the_problem()
     {
         File.WriteAllText(folder.File, "{\n  \"ints\": {\n    \"a\": 1,\n    \"b\": \"two\"\n  }\n}\n");
         folder.Open();
-        Assert.Contains($"prefs: {folder.File}:4:5: ints.b: expected a whole number, got a string; kept aside", Assert.Single(folder.Errors));
+        Assert.Contains($"prefs: {folder.File}:4:5: ints.b: expected a whole number, got a string; dropped that key", folder.Errors[0]);
     }
 
     [Fact]

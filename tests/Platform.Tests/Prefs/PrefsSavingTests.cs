@@ -139,6 +139,47 @@ public sealed class PrefsSavingTests : IDisposable
     }
 
     [Fact]
+    public void a_failed_save_is_tried_again_without_a_change_and_its_recovery_is_said_once()
+    {
+        var prefs = folder.Open();
+        Directory.CreateDirectory(folder.File);
+        prefs.SetInt("level", 158);
+        prefs.EndOfFrame();
+        prefs.Flush();
+        for (int i = 0; i < 3 * Prefs.RetryFrames; i++) { prefs.EndOfFrame(); prefs.Flush(); }
+        Assert.Single(folder.Errors);
+
+        Directory.Delete(folder.File);   // room again; nothing changes from here on
+        for (int i = 0; i < Prefs.RetryFrames; i++) { prefs.EndOfFrame(); prefs.Flush(); }
+        Assert.Equal(158, folder.Open().GetInt("level"));
+        Assert.Single(folder.Log.Lines, l => l.EndsWith($" INFO prefs: saving {folder.File} works again; every value is on disk"));
+        for (int i = 0; i < 2 * Prefs.RetryFrames; i++) prefs.EndOfFrame();
+        Assert.Equal(2, folder.Log.Lines.Count);
+    }
+
+    [Fact]
+    public void closing_tries_a_failed_save_once_more_and_says_when_changes_stay_off_the_disk()
+    {
+        var prefs = folder.Open();
+        Directory.CreateDirectory(folder.File);
+        prefs.SetInt("level", 41);
+        prefs.Flush();
+        Directory.Delete(folder.File);
+        prefs.Close();   // room again at the end: saved
+        Assert.Equal(41, folder.Open().GetInt("level"));
+
+        var again = folder.Open();
+        Directory.Delete(folder.Dir, recursive: true);
+        File.WriteAllText(folder.Dir, "a file where the folder was");
+        again.SetInt("level", 42);
+        again.Flush();
+        again.Close();
+        again.Close();
+        Assert.Single(folder.Errors, e => e.EndsWith($"prefs: closing with changes that are not on disk: {folder.File} could not be saved"));
+        File.Delete(folder.Dir);
+    }
+
+    [Fact]
     public void frames_allocate_nothing_without_a_change_and_little_with_one()
     {
         var prefs = folder.Open();

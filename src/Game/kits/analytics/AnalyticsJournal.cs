@@ -20,6 +20,7 @@ public static class AnalyticsJournal
     private static readonly JournalWriter writer = new();
     private static readonly JsonWriterOptions jsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static Log? log;
+    private static Func<DateTime> clock = static () => DateTime.UtcNow;
 
     static AnalyticsJournal() =>
         // lines still queued when the process ends get a moment to reach the file
@@ -29,6 +30,12 @@ public static class AnalyticsJournal
     public static void ReportTo(Log target)
     {
         lock (gate) log = target;
+    }
+
+    /// <summary>The clock of the lines' times: the device's, which in a run that must repeat exactly is the run's own.</summary>
+    public static void UseClock(Func<DateTime> utcNow)
+    {
+        lock (gate) clock = utcNow;
     }
 
     /// <summary>The recorded lines, oldest first.</summary>
@@ -58,11 +65,13 @@ public static class AnalyticsJournal
     /// <summary>Records one event: <c>time</c> first, then the fields <paramref name="fields"/> writes.</summary>
     internal static void Append(Action<Utf8JsonWriter> fields)
     {
+        Func<DateTime> now;
+        lock (gate) now = clock;
         var buffer = new MemoryStream(128);
         using (var json = new Utf8JsonWriter(buffer, jsonOptions))
         {
             json.WriteStartObject();
-            json.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            json.WriteString("time", now().ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
             fields(json);
             json.WriteEndObject();
         }
@@ -88,10 +97,13 @@ public static class AnalyticsJournal
 
     private static void ReportFailure()
     {
-        string? failure = writer.TakeFailure();
-        if (failure == null) return;
-        Log? target;
-        lock (gate) target = log;
-        target?.Error(failure);
+        while (writer.TakeReport(out bool isError) is string line)
+        {
+            Log? target;
+            lock (gate) target = log;
+            if (target == null) continue;
+            if (isError) target.Error(line);
+            else target.Info(line);
+        }
     }
 }

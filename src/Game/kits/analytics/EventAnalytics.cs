@@ -20,11 +20,14 @@ public static class EventAnalytics
     /// <summary>The default application object, made on first use.</summary>
     public static EventAnalyticsApp DefaultInstance => app ??= new EventAnalyticsApp("[DEFAULT]");
 
-    /// <summary>Checks, off the main thread, what the service depends on; on this machine everything is there.</summary>
-    public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
+    /// <summary>
+    /// Checks, off the main thread, what the service depends on; on this machine everything is there. With
+    /// <paramref name="atOnce"/> (a run that must repeat exactly) the answer is there when the call returns.
+    /// </summary>
+    public static Task<DependencyStatus> CheckAndFixDependenciesAsync(bool atOnce = false)
     {
         var answer = CheckAnswer;
-        return Task.Run(() => answer);
+        return atOnce ? Task.FromResult(answer) : Task.Run(() => answer);
     }
 
     /// <summary>While off, events are dropped.</summary>

@@ -3,25 +3,32 @@ namespace Inkfall.Game.Kits.Analytics;
 /// <summary>
 /// Appends journal lines on one background thread, so a slow disk never stalls a frame. Each line goes to the
 /// file in a single write and is flushed, so lines never interleave and a kill loses at most the line in flight.
-/// A file that cannot be written is given up for the rest of the run after one reported failure.
+/// A line that cannot be written (a full disk) is dropped and the next one tried afresh: one report when the
+/// failures start, one when a line is written again. A file that reaches <see cref="MaxBytes"/> is moved to
+/// <c>NAME.1</c>, replacing the older one, so the journal holds at most twice that.
 /// </summary>
 internal sealed class JournalWriter
 {
+    /// <summary>The size at which the journal is rotated: 1 MB, some five hundred level starts.</summary>
+    public const long MaxBytes = 1 << 20;
+
     private readonly object gate = new();
     private readonly Queue<(string path, byte[] line)> queue = new();
-    private readonly HashSet<string> givenUp = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> reports = new();
+    private readonly long maxBytes;
     private Thread? thread;
     private bool writing;
     private string? openPath;
     private FileStream? file;
-    private string? failure;
+    private string? failingPath;
+
+    public JournalWriter(long maxBytes = MaxBytes) => this.maxBytes = maxBytes;
 
     /// <summary>Hands a whole line (ending in a newline) to the writer without waiting.</summary>
     public void Post(string path, byte[] line)
     {
         lock (gate)
         {
-            if (givenUp.Contains(path)) return;
             queue.Enqueue((path, line));
             Monitor.PulseAll(gate);
             if (thread != null) return;
@@ -45,8 +52,14 @@ internal sealed class JournalWriter
         return true;
     }
 
-    /// <summary>The error line of a failure not yet reported, or null.</summary>
-    public string? TakeFailure() => Interlocked.Exchange(ref failure, null);
+    /// <summary>The next line not yet reported (writing failed, or works again), or null; true in <paramref name="isError"/> for a failure.</summary>
+    public string? TakeReport(out bool isError)
+    {
+        isError = false;
+        if (!reports.TryDequeue(out var line)) return null;
+        isError = !line.Contains(" works again", StringComparison.Ordinal);
+        return line;
+    }
 
     private void Run()
     {
@@ -73,19 +86,34 @@ internal sealed class JournalWriter
 
     private void Write(string path, byte[] line)
     {
-        lock (gate)
-            if (givenUp.Contains(path)) return;
+        long before = -1;
         try
         {
             if (openPath != path) Open(path);
-            file!.Write(line);
+            if (file!.Length > 0 && file.Length + line.Length > maxBytes)
+            {
+                Close();
+                File.Move(path, path + ".1", overwrite: true);
+                Open(path);
+            }
+            before = file!.Length;
+            file.Write(line);
             file.Flush();
+            if (failingPath == path)
+            {
+                failingPath = null;
+                reports.Enqueue($"analytics: writing {path} works again");
+            }
         }
         catch (Exception e)   // anything escaping this thread would end the process
         {
+            // a line cut short by a full disk is taken back, so the journal holds only whole lines
+            try { if (before >= 0) file?.SetLength(before); }
+            catch (Exception) { }
             Close();
-            lock (gate) givenUp.Add(path);
-            Volatile.Write(ref failure, $"analytics: cannot write {path} ({e.Message}); events are kept in memory only");
+            if (failingPath == path) return;
+            failingPath = path;
+            reports.Enqueue($"analytics: cannot write {path} ({e.Message}); events are dropped from it until it can");
         }
     }
 

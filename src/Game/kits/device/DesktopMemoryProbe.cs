@@ -9,12 +9,18 @@ namespace Inkfall.Game.Kits.Device;
 public sealed class DesktopMemoryProbe : IMemoryProbe
 {
     private readonly IDevice device;
+    private readonly Func<(long total, long available)> readRam;
 
-    public DesktopMemoryProbe(IDevice device) => this.device = device;
+    /// <param name="readRam">reads the machine's memory (the system's figures unless a test gives its own)</param>
+    public DesktopMemoryProbe(IDevice device, Func<(long total, long available)>? readRam = null)
+    {
+        this.device = device;
+        this.readRam = readRam ?? SystemMemory.Read;
+    }
 
     public int ApiLevel => DeviceFigures.DesktopApiLevel;
 
-    public (long total, long available) Ram => SystemMemory.Read();
+    public (long total, long available) Ram => readRam();
 
     /// <summary>
     /// The desktop runtime has no heap limit of its own: its heap grows until the machine's memory runs out.
@@ -22,13 +28,19 @@ public sealed class DesktopMemoryProbe : IMemoryProbe
     /// nominal limit (all of the machine's memory) would leave more heap free than memory available at every
     /// check, which reads as critical on every healthy machine.
     /// </summary>
-    public (long used, long max) Heap
+    public (long used, long max) Heap => HeapWith(Ram);
+
+    /// <summary>The system's figures are read once, so the heap and the memory come from the same moment.</summary>
+    public MemoryReading Read()
     {
-        get
-        {
-            var (used, max) = device.HeapFigures;
-            long reachable = used + Ram.available;
-            return (used, max > 0 ? Math.Min(max, reachable) : reachable);
-        }
+        var ram = Ram;
+        return new MemoryReading(HeapWith(ram), ram);
+    }
+
+    private (long used, long max) HeapWith((long total, long available) ram)
+    {
+        var (used, max) = device.HeapFigures;
+        long reachable = used + ram.available;
+        return (used, max > 0 ? Math.Min(max, reachable) : reachable);
     }
 }

@@ -11,5 +11,6 @@ public static class DeviceFigures
     /// <summary>Makes the figures for a device; the desktop's by default.</summary>
     public static Func<IDevice, IMemoryProbe> MakeProbe { get; set; } = DefaultProbe;
 
-    public static IMemoryProbe DefaultProbe(IDevice device) => new DesktopMemoryProbe(device);
+    public static IMemoryProbe DefaultProbe(IDevice device) =>
+        device is RunDevice run ? new RunMemoryProbe(run) : new DesktopMemoryProbe(device);
 }

@@ -9,4 +9,6 @@ public interface IMemoryProbe
     (long used, long max) Heap { get; }
     /// <summary>The machine's memory: all of it, and what is still available to programs.</summary>
     (long total, long available) Ram { get; }
+    /// <summary>Every figure of one check, each read once.</summary>
+    MemoryReading Read() => new(Heap, Ram);
 }

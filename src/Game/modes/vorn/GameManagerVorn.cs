@@ -129,9 +129,8 @@ public sealed class GameManagerVorn : Behaviour
     /// <summary>Adds <paramref name="c"/> to the stored balance (the stored value is the base) and shows it everywhere.</summary>
     public void UpdateCoins(int c)
     {
-        int balance = PrefKeys.TotalCoinsVorn.GetInt(Prefs) + c;
+        int balance = PrefRules.Add(Prefs, PrefKeys.TotalCoinsVorn, c);
         totalCoins = balance;
-        PrefKeys.TotalCoinsVorn.SetInt(Prefs, balance);
         string shown = Ui.CoinCount.Format(balance);
         foreach (var t in coinsText) t.text = shown;
     }
@@ -218,10 +217,9 @@ public sealed class GameManagerVorn : Behaviour
         }
         if (currentLevelNumber > 64)
         {
-            randomLevelNumber = PrefKeys.RandomLevelNumberVorn.GetInt(Prefs, 0) + 1;
-            PrefKeys.RandomLevelNumberVorn.SetInt(Prefs, randomLevelNumber);
+            randomLevelNumber = PrefRules.Add(Prefs, PrefKeys.RandomLevelNumberVorn, 1, readDefault: 0);
         }
-        currentLevelNumber++;
+        currentLevelNumber = PrefRules.Plus(currentLevelNumber, 1);
         PrefKeys.CurrentLevelNumberVorn.SetInt(Prefs, currentLevelNumber);
         Sounds.lineDrawSound.Play();
         loadingScreen.SetActive(true);
@@ -233,7 +231,7 @@ public sealed class GameManagerVorn : Behaviour
 
     private IEnumerator<Wait> SkipLevelCR()
     {
-        currentLevelNumber++;
+        currentLevelNumber = PrefRules.Plus(currentLevelNumber, 1);
         Sounds.lineDrawSound.Play();
         PrefKeys.CurrentLevelNumberVorn.SetInt(Prefs, currentLevelNumber);
         loadingScreen.SetActive(true);
@@ -257,8 +255,10 @@ public sealed class GameManagerVorn : Behaviour
 
     protected override void OnApplicationQuit()
     {
-        FirebaseConnection.instance?.LevelQuitVorn(currentLevelNumber);
-        AnalyticsMediator.instance?.AnalyticsSendLevelQuitVorn(currentLevelNumber);
+        // a stop on the first frame after a load comes before Start has read the level number
+        int level = currentLevelNumber >= 1 ? currentLevelNumber : PrefKeys.CurrentLevelNumberVorn.GetInt(Prefs, 1);
+        FirebaseConnection.instance?.LevelQuitVorn(level);
+        AnalyticsMediator.instance?.AnalyticsSendLevelQuitVorn(level);
     }
 
     public void ShowEnemyParticles(Vector3 pos) =>
@@ -482,7 +482,7 @@ public sealed class GameManagerVorn : Behaviour
     private void UseStoredHint()
     {
         ShowHintNew();
-        availableHints--;
+        availableHints = Math.Max(0, availableHints - 1);
         PrefKeys.AvailableHints.SetInt(Prefs, availableHints);
         CheckHintsAvailable();
     }

@@ -36,7 +36,8 @@ public sealed class LevelControllerVorn : Behaviour
         if (currentLevelNumber > DesignedLevelCount)
         {
             int r = PrefKeys.RandomLevelNumberVorn.GetInt(Prefs, 1);
-            randomLevelNumber = r % PoolCycle;
+            // a counter below 0 (a hand-edited store) cycles like any other rather than indexing before the pool
+            randomLevelNumber = (int)((uint)r % PoolCycle);
             if (randomLevelNumber == 0) randomLevelNumber = 1;
             template = Choose(randomLevels, randomLevelProblems, randomLevelNumber, "pool level");
         }
@@ -58,8 +59,16 @@ public sealed class LevelControllerVorn : Behaviour
     // (for the pool, the last designed level when no pool entry before it can be played).
     private Template Choose(Template?[] list, string?[] problems, int index, string what)
     {
-        if (index >= 0 && index < list.Length && list[index] is { } chosen) return chosen;
-        string why = index < problems.Length && problems[index] is { } p ? p : $"{what} {index}: no file";
+        if (index >= 1 && index < list.Length && list[index] is { } chosen) return chosen;
+        string why = index >= 0 && index < problems.Length && problems[index] is { } p ? p : $"{what} {index}: no file";
+        // a number below the first level plays the first one there is
+        if (index < 1)
+            for (int i = 1; i < list.Length; i++)
+            {
+                if (list[i] is not { } t) continue;
+                Log.Error($"{why}; playing {what} {i} instead");
+                return t;
+            }
         for (int i = Math.Min(index, list.Length) - 1; i >= 1; i--)
         {
             if (list[i] is not { } t) continue;
