@@ -16,6 +16,8 @@ public sealed class FullDiskCheck : IReliabilityCheck
 {
     private const int StartLevel = 3, Frames = 780;
     private static readonly int[] SkipFrames = [60, 240, 420, 600];
+    // the trial's rewarded video (0.5 s) and a little more, in frames
+    private const int VideoFrames = 50;
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     public string Name => "full disk";
@@ -64,7 +66,13 @@ public sealed class FullDiskCheck : IReliabilityCheck
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "prefs.json"), $"{{\"ints\": {{\"currentLevelNumberVorn\": {StartLevel}}}, \"floats\": {{}}}}\n");
         string script = Path.Combine(Path.GetTempPath(), $"inkfall-full-{Environment.ProcessId}.jsonl");
-        File.WriteAllLines(script, SkipFrames.Select(f => $"{{\"frame\": {f}, \"click\": \"SkipButton\"}}"));
+        // a skip is a rewarded video watched to its end: short videos that load at once keep the trial short
+        File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"ads\": {\"rewardedSeconds\": 0.5, \"loadLatency\": 0.2}}\n");
+        File.WriteAllLines(script, SkipFrames.SelectMany(f => new[]
+        {
+            $"{{\"frame\": {f}, \"click\": \"SkipButton\"}}",
+            $"{{\"frame\": {f + VideoFrames}, \"click\": \"AdCloseButton\"}}",
+        }));
         string filler = Path.Combine(mount, "filler");
         if (fill < 0) Fill(filler);
         // real-time frames, so the disk can fill and empty while it plays

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Inkfall.Game.Kits;
+using Inkfall.Game.Modes.Monster.Levels;
 using Inkfall.Game.Modes.Vorn.Levels;
 using Inkfall.Platform;
 
@@ -57,7 +58,7 @@ public sealed class SpecialFilesCheck : IReliabilityCheck
         }
         finally { TryDelete(root); }
         return CheckSummary.Of(Name,
-            $"{cases} special files ({Specials.Length} kinds in place of each of 4 data files): {inProcess} refused by their loader, {byExecutable} by the executable, {hangs} hangs", faults);
+            $"{cases} special files ({Specials.Length} kinds in place of each of {Enum.GetValues<HostileKind>().Length} data files): {inProcess} refused by their loader, {byExecutable} by the executable, {hangs} hangs", faults);
     }
 
     private static string Describe(HostileKind kind) => kind switch
@@ -65,6 +66,7 @@ public sealed class SpecialFilesCheck : IReliabilityCheck
         HostileKind.Prefs => "preference store",
         HostileKind.Settings => "settings file",
         HostileKind.Level => "level file",
+        HostileKind.MonsterLevel => "Monster level file",
         _ => "input script",
     };
 
@@ -83,6 +85,7 @@ public sealed class SpecialFilesCheck : IReliabilityCheck
         Directory.CreateDirectory(data);
         string name = new HostileCase(kind, "", []).FileName;
         string path = kind is HostileKind.Prefs or HostileKind.Settings ? Path.Combine(data, name) : Path.Combine(dir, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         Action? stop = null;
         switch (special)
         {
@@ -125,6 +128,9 @@ public sealed class SpecialFilesCheck : IReliabilityCheck
                 case HostileKind.Level:
                     LevelReader.Load(path);
                     return "the level reader accepted it";
+                case HostileKind.MonsterLevel:
+                    MonsterLevelReader.Load(path);
+                    return "the Monster level reader accepted it";
                 default:
                     InputScript.Load(path);
                     return "the script reader accepted it";
@@ -143,7 +149,7 @@ public sealed class SpecialFilesCheck : IReliabilityCheck
     private static string? Executable(HostileKind kind, string path, string dataDir, out bool hung)
     {
         var args = new List<string> { "--headless", "--fixed-step", "--frames", "30", "--data-dir", dataDir };
-        if (kind == HostileKind.Level) args.AddRange(["--level-file", path]);
+        if (kind is HostileKind.Level or HostileKind.MonsterLevel) args.AddRange(["--level-file", path]);
         else if (kind == HostileKind.InputScript) args.AddRange(["--input", path, "--scene", "GameplayVorn"]);
         var before = Listing(dataDir);
         var (code, stderr) = GameBinary.Run(args, ExecutableLimit);

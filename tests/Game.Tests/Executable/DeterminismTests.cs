@@ -22,7 +22,12 @@ public sealed class DeterminismTests : IDisposable
     {
         var lines = SolutionScript.Lines(LevelReader.Load(Path.Combine(LevelSet.ShippedRoot, "designed", "001.json")).Solution).ToList();
         lines.Add("""{"frame": 420, "click": "NextButton"}""");
-        for (int frame = 800; frame < 3400; frame += 260) lines.Add($$"""{"frame": {{frame}}, "click": "SkipButton"}""");
+        // a skip is a rewarded video watched to its end: the run's settings make it half a second long
+        for (int frame = 800; frame < 3400; frame += 260)
+        {
+            lines.Add($$"""{"frame": {{frame}}, "click": "SkipButton"}""");
+            lines.Add($$"""{"frame": {{frame + 50}}, "click": "AdCloseButton"}""");
+        }
         lines.Add("""{"frame": 1500, "network": "offline"}""");
         lines.Add("""{"frame": 1900, "network": "online"}""");
         lines.Add("""{"frame": 2500, "focus": "lost"}""");
@@ -35,6 +40,8 @@ public sealed class DeterminismTests : IDisposable
     private (byte[] prefs, byte[] analytics) RunOnce(string name, string script, bool offline)
     {
         string data = Path.Combine(dir, name);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{"ads": {"rewardedSeconds": 0.5}}""");
         var info = new ProcessStartInfo(offline ? "unshare" : Executable) { RedirectStandardError = true, UseShellExecute = false };
         if (offline) { info.ArgumentList.Add("-n"); info.ArgumentList.Add(Executable); }
         foreach (string a in new[] { "--headless", "--fixed-step", "--seed", "7", "--frames", "3600", "--scene", "GameplayVorn", "--data-dir", data, "--input", script })
