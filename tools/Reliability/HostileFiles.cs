@@ -31,12 +31,15 @@ public static class HostileFiles
     ];
 
     public static Gen<HostileCase> Gen { get; } =
-        CsCheck.Gen.Select(CsCheck.Gen.Int[0, 4], CsCheck.Gen.Int[0, 1 << 20], CsCheck.Gen.Int[0, Mutations.Length - 1],
+        CsCheck.Gen.Select(CsCheck.Gen.Int[0, 5], CsCheck.Gen.Int[0, 1 << 20], CsCheck.Gen.Int[0, Mutations.Length - 1],
                            CsCheck.Gen.Int[0, int.MaxValue], CsCheck.Gen.Int[0, int.MaxValue], CsCheck.Gen.Byte.Array[1, 64])
             .Select(t => Make((HostileKind)t.Item1, t.Item2, Mutations[t.Item3], t.Item4, t.Item5, t.Item6));
 
     private static readonly Lazy<byte[][]> MonsterSeeds = new(() =>
         Directory.EnumerateFiles(Game.Modes.Monster.Levels.MonsterLevelMode.Instance.ShippedRoot, "*.json").Order(StringComparer.Ordinal).Select(File.ReadAllBytes).ToArray());
+
+    private static readonly Lazy<byte[][]> KelSeeds = new(() =>
+        Directory.EnumerateFiles(Game.Modes.Kel.Levels.KelLevelMode.Instance.ShippedRoot, "*.json").Order(StringComparer.Ordinal).Select(File.ReadAllBytes).ToArray());
 
     private static readonly Lazy<byte[][]> LevelSeeds = new(() =>
         Directory.EnumerateFiles(Path.Combine(LevelSet.ShippedRoot, "designed"), "*.json").Order(StringComparer.Ordinal).Select(File.ReadAllBytes).ToArray());
@@ -51,6 +54,7 @@ public static class HostileFiles
             : Encoding.UTF8.GetBytes("{\"ads\": {\"fillRate\": 0.5, \"rewardedSeconds\": 3, \"failures\": {\"rewarded\": \"noFill\"}}, \"network\": {\"forceOffline\": true}, \"addresses\": {\"storePage\": \"https://example.com/a\"}}"),
         HostileKind.Level => LevelSeeds.Value[pick % LevelSeeds.Value.Length],
         HostileKind.MonsterLevel => MonsterSeeds.Value[pick % MonsterSeeds.Value.Length],
+        HostileKind.KelArena => KelSeeds.Value[pick % KelSeeds.Value.Length],
         _ => Encoding.UTF8.GetBytes(string.Join('\n', ScriptSeed(pick))),
     };
 

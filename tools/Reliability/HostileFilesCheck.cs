@@ -95,7 +95,7 @@ public sealed class HostileFilesCheck : IReliabilityCheck
         {
             HostileKind.Prefs => JudgePrefs(c, dir, path),
             HostileKind.Settings => JudgeSettings(dir, path, baseline),
-            HostileKind.Level or HostileKind.MonsterLevel => JudgeLevel(path, ref played, playSample),
+            _ when HostileCase.IsLevel(c.Kind) => JudgeLevel(path, ref played, playSample),
             _ => JudgeScript(path),
         };
     }
@@ -199,7 +199,7 @@ public sealed class HostileFilesCheck : IReliabilityCheck
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, c.Bytes);
         var args = new List<string> { "--headless", "--fixed-step", "--frames", "90", "--data-dir", data };
-        if (c.Kind is HostileKind.Level or HostileKind.MonsterLevel) args.AddRange(["--level-file", file]);
+        if (HostileCase.IsLevel(c.Kind)) args.AddRange(["--level-file", file]);
         else if (c.Kind == HostileKind.InputScript) args.AddRange(["--input", file, "--scene", "GameplayVorn"]);
         else args.AddRange(["--scene", "MainMenu"]);
         var (code, stderr) = GameBinary.Run(args, TimeSpan.FromSeconds(60));

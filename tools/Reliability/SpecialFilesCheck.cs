@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Inkfall.Game.Kits;
-using Inkfall.Game.Modes.Monster.Levels;
+using Inkfall.Game.Levels;
 using Inkfall.Game.Modes.Vorn.Levels;
 using Inkfall.Platform;
 
@@ -67,6 +67,7 @@ public sealed class SpecialFilesCheck : IReliabilityCheck
         HostileKind.Settings => "settings file",
         HostileKind.Level => "level file",
         HostileKind.MonsterLevel => "Monster level file",
+        HostileKind.KelArena => "Kel arena file",
         _ => "input script",
     };
 
@@ -125,12 +126,9 @@ public sealed class SpecialFilesCheck : IReliabilityCheck
                     if (errors.Count != 1 || !errors[0].Contains(path + ": ", StringComparison.Ordinal) || !errors[0].EndsWith("; using the defaults", StringComparison.Ordinal))
                         return $"expected one line naming the file and the defaults, got {errors.Count}: {string.Join(" | ", errors)}";
                     return "";
-                case HostileKind.Level:
-                    LevelReader.Load(path);
-                    return "the level reader accepted it";
-                case HostileKind.MonsterLevel:
-                    MonsterLevelReader.Load(path);
-                    return "the Monster level reader accepted it";
+                case var level when HostileCase.IsLevel(level):
+                    LevelModes.ForFile(path).Load(path);
+                    return $"the {LevelModes.ForFile(path).Name} level reader accepted it";
                 default:
                     InputScript.Load(path);
                     return "the script reader accepted it";
@@ -149,7 +147,7 @@ public sealed class SpecialFilesCheck : IReliabilityCheck
     private static string? Executable(HostileKind kind, string path, string dataDir, out bool hung)
     {
         var args = new List<string> { "--headless", "--fixed-step", "--frames", "30", "--data-dir", dataDir };
-        if (kind is HostileKind.Level or HostileKind.MonsterLevel) args.AddRange(["--level-file", path]);
+        if (HostileCase.IsLevel(kind)) args.AddRange(["--level-file", path]);
         else if (kind == HostileKind.InputScript) args.AddRange(["--input", path, "--scene", "GameplayVorn"]);
         var before = Listing(dataDir);
         var (code, stderr) = GameBinary.Run(args, ExecutableLimit);
