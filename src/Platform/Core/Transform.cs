@@ -92,7 +92,7 @@ public sealed class Transform : Component
         for (var p = newParent; p != null; p = p.parentTransform)
             if (p == this) throw new InvalidOperationException("a transform cannot become its own ancestor");
         Vector3 worldPos = position; Quaternion worldRot = rotation; Vector3 worldScale = lossyScale;
-        parentTransform?.children.Remove(this);
+        parentTransform?.children.RemoveFromBack(this);
         parentTransform = newParent;
         newParent?.children.Add(this);
         gameObject.OnParentChanged(newParent);
@@ -129,7 +129,7 @@ public sealed class Transform : Component
         parentTransform.children.Remove(this); parentTransform.children.Add(this);
     }
 
-    internal void DetachFromParentForDestroy() => parentTransform?.children.Remove(this);
+    internal void DetachFromParentForDestroy() => parentTransform?.children.RemoveFromBack(this);
 
     /// <summary>True when this is <paramref name="root"/> or lies anywhere below it.</summary>
     internal bool IsUnder(Transform root)

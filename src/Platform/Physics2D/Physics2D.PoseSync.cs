@@ -39,6 +39,12 @@ public sealed partial class Physics2D
             Body body = rb.body;
             if (!body.Enabled || rb.bodyType == RigidbodyType2D.Static) continue;
             bool dynamic = rb.bodyType == RigidbodyType2D.Dynamic;
+            if (dynamic && rb.isHeld)
+            {
+                // its motion is the pose game code gives it, not what it gathered in the last step
+                body.LinearVelocity = AVec.Zero;
+                body.AngularVelocity = 0f;
+            }
             // Aether has no gravity scale: add the missing part as a force
             float scale = rb.gravityScale;
             // at the centre of mass: Aether's plain ApplyForce acts at the body's origin, which would spin

@@ -111,7 +111,7 @@ public class PropTests
     // same twice. When a change of behaviour is meant, check the level still plays well and take the new value.
     [Theory]
     [InlineData("designed/001.json", "7718057434E91812")]
-    [InlineData("designed/065.json", "794D7DA06466D4F2")]
+    [InlineData("designed/065.json", "6AFB54724F1B68DD")]
     public void a_shipped_solution_ends_with_every_body_where_it_always_has(string file, string golden)
     {
         var level = LevelReader.Load(Path.Combine(LevelSet.ShippedRoot, file));
