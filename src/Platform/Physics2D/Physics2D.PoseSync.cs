@@ -21,6 +21,7 @@ public sealed partial class Physics2D
         {
             var rb = bodies[i];
             if (rb.body.Enabled) ReadTransform(rb);
+            rb.syncedScale = rb.transform.lossyScale;
         }
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -152,7 +153,10 @@ public sealed partial class Physics2D
             }
         }
         if (c.hostRigidbody != null && c.hostRigidbody.destroyed) { MarkDirty(c); return; }
-        Placement2D now = PlacementOf(c, c.hostRigidbody);
+        // the shapes on a body's own object (a stroke's hundreds) share its scale, read once above
+        Placement2D now = c.hostRigidbody is { } host && host.gameObject == c.gameObject
+            ? new Placement2D(AVec.Zero, 0f, host.syncedScale.X, host.syncedScale.Y)
+            : PlacementOf(c, c.hostRigidbody);
         if (!now.SameAs(c.placement)) MarkDirty(c);
     }
 

@@ -16,6 +16,7 @@ public sealed class Rigidbody2D : Component
     internal Physics2D physics = null!;
     internal Vector3 syncedPosition;     // the transform pose last read or written
     internal Quaternion syncedRotation;
+    internal Vector3 syncedScale;        // the transform's world scale at the last sync
     internal AVec writtenPosition;       // the body pose last written to the transform
     internal float writtenAngle;
     internal bool hasMoveTarget, hasRotateTarget;
