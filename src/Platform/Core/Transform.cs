@@ -91,7 +91,10 @@ public sealed class Transform : Component
         if (newParent == parentTransform) return;
         for (var p = newParent; p != null; p = p.parentTransform)
             if (p == this) throw new InvalidOperationException("a transform cannot become its own ancestor");
-        Vector3 worldPos = position; Quaternion worldRot = rotation; Vector3 worldScale = lossyScale;
+        // the world pose is only worth its matrices when it must be kept (a template's copies are placed after)
+        Vector3 worldPos = default, worldScale = default;
+        Quaternion worldRot = default;
+        if (worldPositionStays) { worldPos = position; worldRot = rotation; worldScale = lossyScale; }
         parentTransform?.children.RemoveFromBack(this);
         parentTransform = newParent;
         newParent?.children.Add(this);
