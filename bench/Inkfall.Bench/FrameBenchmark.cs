@@ -21,7 +21,7 @@ public class FrameBenchmark
 
     private sealed class Waiter : Behaviour
     {
-        protected override void Start() => StartCoroutine(Loop());
+        protected internal override void Start() => StartCoroutine(Loop());
 
         private static IEnumerator<Wait> Loop()
         {

@@ -15,9 +15,11 @@ internal static class FontLoader
     /// <summary>The loaded font and whether it is ours to unload (the default font is raylib's).</summary>
     public static (Font Font, bool Owned) Load(Log log)
     {
+        // asked all at once: each answer is a process of its own, and the window waits for the font
+        var matches = Families.Select((family, i) => Task.Run(() => Match(family, acceptAny: i == Families.Length - 1))).ToArray();
         for (int i = 0; i < Families.Length; i++)
         {
-            string? path = Match(Families[i], acceptAny: i == Families.Length - 1);
+            string? path = matches[i].Result;
             if (path == null) continue;
             Font font = LoadFile(path);
             if (IsFontValid(font) && font.Texture.Id != 0)

@@ -51,24 +51,27 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>
     /// Gives fully transparent pixels the colour of their visible neighbours. With straight alpha the filter
     /// and the mipmaps mix in the colour of invisible pixels, which leaves dark fringes around shapes.
+    /// Each pass colours the invisible pixels next to a coloured one with the mean of those (as the pass found
+    /// them), so colour spreads <paramref name="passes"/> pixels out. Only the edge of what is coloured is
+    /// visited: a picture that is mostly empty costs its outline, not its area times the passes.
     /// </summary>
     internal static void BleedIntoTransparent(byte[] rgba, int width, int height, int passes = 8)
     {
-        var known = new bool[width * height];
-        bool any = false;
-        for (int i = 0; i < known.Length; i++) any |= known[i] = rgba[i * 4 + 3] > 0;
-        if (!any) return;
-        var next = new bool[known.Length];
-        for (int pass = 0; pass < passes; pass++)
+        int count = width * height;
+        var known = new bool[count];
+        var queued = new bool[count];
+        var edge = new List<int>();
+        for (int i = 0; i < count; i++) known[i] = rgba[i * 4 + 3] > 0;
+        for (int i = 0; i < count; i++)
+            if (!known[i] && HasKnownNeighbour(known, i, width, height)) { queued[i] = true; edge.Add(i); }
+        var colours = new List<(int At, byte R, byte G, byte B)>();
+        var next = new List<int>();
+        for (int pass = 0; pass < passes && edge.Count > 0; pass++)
         {
-            bool changed = false;
-            Array.Copy(known, next, known.Length);
-            for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
+            colours.Clear();
+            foreach (int i in edge)
             {
-                int i = y * width + x;
-                if (known[i]) continue;
-                int r = 0, g = 0, b = 0, n = 0;
+                int x = i % width, y = i / width, r = 0, g = 0, b = 0, n = 0;
                 for (int dy = -1; dy <= 1; dy++)
                 for (int dx = -1; dx <= 1; dx++)
                 {
@@ -78,13 +81,42 @@ internal sealed class SpriteTextures : IDisposable
                     if (!known[j]) continue;
                     r += rgba[j * 4]; g += rgba[j * 4 + 1]; b += rgba[j * 4 + 2]; n++;
                 }
-                if (n == 0) continue;
-                rgba[i * 4] = (byte)(r / n); rgba[i * 4 + 1] = (byte)(g / n); rgba[i * 4 + 2] = (byte)(b / n);
-                next[i] = true;
-                changed = true;
+                colours.Add((i, (byte)(r / n), (byte)(g / n), (byte)(b / n)));
             }
-            if (!changed) break;
-            (known, next) = (next, known);
+            // written after the whole pass has read, so no pixel sees a neighbour coloured in the same pass
+            next.Clear();
+            foreach (var (i, r, g, b) in colours)
+            {
+                rgba[i * 4] = r; rgba[i * 4 + 1] = g; rgba[i * 4 + 2] = b;
+                known[i] = true;
+            }
+            foreach (var (i, _, _, _) in colours)
+            {
+                int x = i % width, y = i / width;
+                for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    int nx = x + dx, ny = y + dy;
+                    if ((uint)nx >= (uint)width || (uint)ny >= (uint)height) continue;
+                    int j = ny * width + nx;
+                    if (known[j] || queued[j]) continue;
+                    queued[j] = true;
+                    next.Add(j);
+                }
+            }
+            (edge, next) = (next, edge);
         }
+    }
+
+    private static bool HasKnownNeighbour(bool[] known, int i, int width, int height)
+    {
+        int x = i % width, y = i / width;
+        for (int dy = -1; dy <= 1; dy++)
+        for (int dx = -1; dx <= 1; dx++)
+        {
+            int nx = x + dx, ny = y + dy;
+            if ((uint)nx < (uint)width && (uint)ny < (uint)height && known[ny * width + nx]) return true;
+        }
+        return false;
     }
 }

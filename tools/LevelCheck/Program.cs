@@ -37,6 +37,7 @@ if (pngDir != null)
 
 int failed = 0, easy = 0;
 var modes = new List<LevelMode>();
+var checks = new List<LevelCheckResult>();
 foreach (string file in files)
 {
     ILevelFile level;
@@ -55,9 +56,19 @@ foreach (string file in files)
         continue;
     }
     var check = LevelCheckResult.Of(level, naive);
+    checks.Add(check);
     Console.WriteLine(check.Line());
     if (!check.SolutionWins) failed++;
     else if (!check.Passed) easy++;
 }
-if (!printScript) Console.WriteLine($"{files.Count} level(s), {failed} failed, {easy} too easy ({string.Join("; ", modes.Select(m => m.TooEasyRule))})");
+if (!printScript)
+{
+    int slow = checks.Count(c => c.Slow);
+    Console.WriteLine($"{files.Count} level(s), {failed} failed, {easy} too easy ({string.Join("; ", modes.Select(m => m.TooEasyRule))}), " +
+                      $"{slow} slow (a frame over {LevelCheckResult.SlowFrameMs:0} ms)");
+    var slowest = checks.OrderByDescending(c => c.WorstFrameMs).Take(5)
+        .Select(c => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{(c.Place.Number > 0 ? $"{c.Place.List} {c.Place.Number}" : Path.GetFileName(c.Level.Source))} {c.WorstFrameMs:0.00} ms"));
+    if (checks.Count > 0) Console.WriteLine("slowest frames: " + string.Join(", ", slowest));
+}
 return failed + easy == 0 ? 0 : 1;

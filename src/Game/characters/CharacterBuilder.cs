@@ -27,11 +27,13 @@ public static class CharacterBuilder
 
     /// <summary>
     /// The broken body of <paramref name="skin"/>: pieces of <paramref name="pieceMass"/> on the 3D layer
-    /// <paramref name="layer"/> that tumble in the picture plane. The caller adds what bursts it and hides it until then.
+    /// <paramref name="layer"/> that tumble in the picture plane. It comes hidden, so its bodies cost the physics
+    /// nothing until then; the caller adds what bursts it and shows it.
     /// </summary>
     public static GameObject BrokenBody(Scene scene, Transform parent, int skin, bool friend, int layer, int sortingLayer, float pieceMass)
     {
         var root = scene.Create("Broken" + skin, parent);
+        root.SetActive(false);
         int i = 0;
         foreach (var piece in Sprites.CharacterPieces(skin, friend))
         {

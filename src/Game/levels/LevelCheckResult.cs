@@ -9,15 +9,33 @@ namespace Inkfall.Game.Levels;
 /// </summary>
 public sealed record LevelCheckResult(ILevelFile Level, PlaythroughResult Solution, IReadOnlyList<string>? NaiveWins)
 {
+    /// <summary>A frame slower than this (ms, on the checking machine) makes the level slow.</summary>
+    public const double SlowFrameMs = 2.0;
+
     public static LevelCheckResult Of(ILevelFile level, bool tryNaive = true)
     {
         var solution = LevelPlaythrough.PlaySolution(level);
-        if (!tryNaive) return new LevelCheckResult(level, solution, null);
-        var wins = level.Mode.NaiveInputs(level)
-            .Where(n => LevelPlaythrough.Play(level, n.Script).Won)
-            .Select(n => n.Name).ToList();
-        return new LevelCheckResult(level, solution, wins);
+        // timed again once the code the level uses has been compiled, so the worst frame is the level's own
+        var again = LevelPlaythrough.PlaySolution(level);
+        (double worst, int at, string stroke) = (again.WorstFrameMs, again.WorstFrame, "solution");
+        if (!tryNaive) return new LevelCheckResult(level, solution, null) { WorstFrameMs = worst, WorstFrameAt = $"{stroke}, frame {at}" };
+        var wins = new List<string>();
+        foreach (var n in level.Mode.NaiveInputs(level))
+        {
+            var played = LevelPlaythrough.Play(level, n.Script);
+            if (played.WorstFrameMs > worst) (worst, at, stroke) = (played.WorstFrameMs, played.WorstFrame, n.Name);
+            if (played.Won) wins.Add(n.Name);
+        }
+        return new LevelCheckResult(level, solution, wins) { WorstFrameMs = worst, WorstFrameAt = $"{stroke}, frame {at}" };
     }
+
+    /// <summary>The slowest frame of every stroke played after the first (the solution again, the naive ones), in ms.</summary>
+    public double WorstFrameMs { get; init; }
+
+    /// <summary>Which stroke's playthrough and which of its frames was the slowest.</summary>
+    public string WorstFrameAt { get; init; } = "";
+
+    public bool Slow => WorstFrameMs > SlowFrameMs;
 
     public bool SolutionWins => Solution.CleanWin;
 
@@ -35,6 +53,7 @@ public sealed record LevelCheckResult(ILevelFile Level, PlaythroughResult Soluti
         string naive = NaiveWins == null ? "" : NaiveWins.Count == 0 ? "naive wins: none" : $"naive wins: {NaiveWins.Count} ({string.Join(", ", NaiveWins)})";
         string verdict = !SolutionWins ? "FAILED  " : !Passed ? "EASY    " : "ok      ";
         string outcome = SolutionWins ? $"won after {Solution.Seconds.ToString("0.0", CultureInfo.InvariantCulture)} s" : Solution.Report();
-        return $"{verdict}{where,-13} {kind,-11} {naive,-40} {outcome}";
+        string frame = string.Create(CultureInfo.InvariantCulture, $"worst frame {WorstFrameMs,5:0.00} ms{(Slow ? $" SLOW ({WorstFrameAt})" : "")}");
+        return $"{verdict}{where,-13} {kind,-11} {naive,-40} {frame,-24} {outcome}";
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Inkfall.Game.Scenes;
 using Inkfall.Platform;
 
@@ -36,17 +37,26 @@ public static class LevelPlaythrough
         int frames = (int)(limitSeconds / FrameRunner.FixedFrame);
         var outcome = PlaythroughOutcome.Undecided;
         int frame = 0, decidedAt = 0;
+        long worst = 0;
+        int worstAt = 0;
         while (frame < frames && (outcome == PlaythroughOutcome.Undecided || (outcome == PlaythroughOutcome.Won && frame < decidedAt + AfterWinFrames)))
         {
             frame++;
+            long started = Stopwatch.GetTimestamp();
             runner.Step();
+            long took = Stopwatch.GetTimestamp() - started;
+            if (took > worst) (worst, worstAt) = (took, frame);
             var now = mode.Outcome(engine);
             if (now != outcome && outcome != PlaythroughOutcome.Lost) { outcome = now; decidedAt = frame; }
         }
         if (outcome == PlaythroughOutcome.Won) frame = decidedAt;
         atEnd?.Invoke(engine);
         var findings = mode.Findings(engine);
-        return new PlaythroughResult(level.Source, outcome, frame * FrameRunner.FixedFrame, findings.Notes, findings.Spoiled, Errors(engine.Log));
+        return new PlaythroughResult(level.Source, outcome, frame * FrameRunner.FixedFrame, findings.Notes, findings.Spoiled, Errors(engine.Log))
+        {
+            WorstFrameMs = worst * 1000.0 / Stopwatch.Frequency,
+            WorstFrame = worstAt,
+        };
     }
 
     /// <summary>The final resting place of every body, for comparing two runs.</summary>

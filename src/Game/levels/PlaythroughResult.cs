@@ -11,6 +11,12 @@ public sealed record PlaythroughResult(string Level, PlaythroughOutcome Outcome,
 {
     public bool Won => Outcome == PlaythroughOutcome.Won;
 
+    /// <summary>Wall time of the slowest frame played, in milliseconds (JIT and first-use work included).</summary>
+    public double WorstFrameMs { get; init; }
+
+    /// <summary>Which frame that was (1 is the level's first).</summary>
+    public int WorstFrame { get; init; }
+
     /// <summary>Won, cleanly: nothing spoiled and no fault.</summary>
     public bool CleanWin => Won && !Spoiled && Errors.Count == 0;
 

@@ -21,7 +21,9 @@ internal sealed class CallbackList<T> where T : class
 
     public void Remove(T item)
     {
-        int i = Array.IndexOf(items, item, 0, count);
+        // from the back: what leaves mostly joined last (a scene tears down from its newest objects)
+        int i = count - 1;
+        while (i >= 0 && !ReferenceEquals(items[i], item)) i--;
         if (i < 0) return;
         if (walking > 0) { items[i] = null; holes = true; return; }
         Array.Copy(items, i + 1, items, i, count - i - 1);

@@ -314,7 +314,7 @@ public sealed class Engine : IDisposable
         try
         {
             Scene scene = parent?.gameObject.Scene ?? ActiveScene;
-            GameObject go = scene.Create(template.Name + "(Clone)", parent);
+            GameObject go = scene.Create(template.CloneName, parent);
             if (worldPose) { go.transform.position = position; go.transform.rotation = rotation; }
             template.Build(go);
             return go;

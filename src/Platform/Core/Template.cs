@@ -11,10 +11,14 @@ public sealed class Template
     public Template(string name, Action<GameObject> build)
     {
         Name = name;
+        CloneName = name + "(Clone)";
         this.build = build;
     }
 
     public string Name { get; }
+
+    /// <summary>What a copy is called until renamed; made once, as pools make thousands of copies.</summary>
+    internal string CloneName { get; }
 
     internal void Build(GameObject root) => build(root);
 }

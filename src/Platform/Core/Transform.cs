@@ -91,8 +91,11 @@ public sealed class Transform : Component
         if (newParent == parentTransform) return;
         for (var p = newParent; p != null; p = p.parentTransform)
             if (p == this) throw new InvalidOperationException("a transform cannot become its own ancestor");
-        Vector3 worldPos = position; Quaternion worldRot = rotation; Vector3 worldScale = lossyScale;
-        parentTransform?.children.Remove(this);
+        // the world pose is only worth its matrices when it must be kept (a template's copies are placed after)
+        Vector3 worldPos = default, worldScale = default;
+        Quaternion worldRot = default;
+        if (worldPositionStays) { worldPos = position; worldRot = rotation; worldScale = lossyScale; }
+        parentTransform?.children.RemoveFromBack(this);
         parentTransform = newParent;
         newParent?.children.Add(this);
         gameObject.OnParentChanged(newParent);
@@ -129,7 +132,7 @@ public sealed class Transform : Component
         parentTransform.children.Remove(this); parentTransform.children.Add(this);
     }
 
-    internal void DetachFromParentForDestroy() => parentTransform?.children.Remove(this);
+    internal void DetachFromParentForDestroy() => parentTransform?.children.RemoveFromBack(this);
 
     /// <summary>True when this is <paramref name="root"/> or lies anywhere below it.</summary>
     internal bool IsUnder(Transform root)

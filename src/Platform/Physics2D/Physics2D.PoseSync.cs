@@ -21,6 +21,7 @@ public sealed partial class Physics2D
         {
             var rb = bodies[i];
             if (rb.body.Enabled) ReadTransform(rb);
+            rb.syncedScale = rb.transform.lossyScale;
         }
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -39,6 +40,12 @@ public sealed partial class Physics2D
             Body body = rb.body;
             if (!body.Enabled || rb.bodyType == RigidbodyType2D.Static) continue;
             bool dynamic = rb.bodyType == RigidbodyType2D.Dynamic;
+            if (dynamic && rb.isHeld)
+            {
+                // its motion is the pose game code gives it, not what it gathered in the last step
+                body.LinearVelocity = AVec.Zero;
+                body.AngularVelocity = 0f;
+            }
             // Aether has no gravity scale: add the missing part as a force
             float scale = rb.gravityScale;
             // at the centre of mass: Aether's plain ApplyForce acts at the body's origin, which would spin
@@ -147,7 +154,10 @@ public sealed partial class Physics2D
             }
         }
         if (c.hostRigidbody != null && c.hostRigidbody.destroyed) { MarkDirty(c); return; }
-        Placement2D now = PlacementOf(c, c.hostRigidbody);
+        // the shapes on a body's own object (a stroke's hundreds) share its scale, read once above
+        Placement2D now = c.hostRigidbody is { } host && host.gameObject == c.gameObject
+            ? new Placement2D(AVec.Zero, 0f, host.syncedScale.X, host.syncedScale.Y)
+            : PlacementOf(c, c.hostRigidbody);
         if (!now.SameAs(c.placement)) MarkDirty(c);
     }
 

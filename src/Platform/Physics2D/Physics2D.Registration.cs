@@ -29,7 +29,7 @@ public sealed partial class Physics2D
     internal void Unregister(Rigidbody2D rb)
     {
         world.Remove(rb.body);   // ends its contacts: the others hear the exits
-        bodies.Remove(rb);
+        bodies.RemoveFromBack(rb);
         // its colliders fall back to static bodies or a parent's body, unless they go too
         foreach (var c in colliders)
         {
@@ -69,7 +69,7 @@ public sealed partial class Physics2D
         RemoveShapes(c);
         DropOwnBody(c);
         c.registered = false;
-        colliders.Remove(c);
+        colliders.RemoveFromBack(c);
     }
 
     internal void MarkDirty(Collider2D c)

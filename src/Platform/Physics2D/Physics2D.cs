@@ -1,5 +1,7 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Inkfall.Platform;
@@ -118,8 +120,20 @@ public sealed partial class Physics2D
         var w = new World(gravity);
         w.ContactManager.BeginContact = contacts.Begin;
         w.ContactManager.EndContact = contacts.End;
+        w.ContactManager.PreSolve = HeldPreSolve;
         return w;
     }
+
+    // A held body is put back in place every frame: what cannot move (static and kinematic colliders) need not
+    // push it, and left enabled those contacts cost a storm of time-of-impact sub-steps every step. The contact
+    // stays, so it is still reported.
+    private static void HeldPreSolve(Contact c, ref Manifold oldManifold)
+    {
+        Body a = c.FixtureA.Body, b = c.FixtureB.Body;
+        if ((IsHeld(a) && b.BodyType != BodyType.Dynamic) || (IsHeld(b) && a.BodyType != BodyType.Dynamic)) c.Enabled = false;
+    }
+
+    private static bool IsHeld(Body body) => body.Tag is Rigidbody2D { isHeld: true };
 
     /// <summary>
     /// When a scene load has left no body and no collider, starts from a new, empty Aether world: the old one's

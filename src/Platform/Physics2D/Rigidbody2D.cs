@@ -16,6 +16,7 @@ public sealed class Rigidbody2D : Component
     internal Physics2D physics = null!;
     internal Vector3 syncedPosition;     // the transform pose last read or written
     internal Quaternion syncedRotation;
+    internal Vector3 syncedScale;        // the transform's world scale at the last sync
     internal AVec writtenPosition;       // the body pose last written to the transform
     internal float writtenAngle;
     internal bool hasMoveTarget, hasRotateTarget;
@@ -24,7 +25,7 @@ public sealed class Rigidbody2D : Component
 
     private RigidbodyType2D type = RigidbodyType2D.Dynamic;
     private float scale = 1f, explicitMass = 1f, linearDrag, rotationDrag = 0.05f;
-    private bool autoMass = true, simulatedFlag = true;
+    private bool autoMass = true, simulatedFlag = true, held;
     private RigidbodyConstraints2D constraintFlags;
     private CollisionDetectionMode2D detection;
     private RigidbodySleepMode2D sleeping = RigidbodySleepMode2D.StartAwake;
@@ -65,7 +66,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>Kilograms. Setting it turns <see cref="useAutoMass"/> off; rotation inertia scales with it.</summary>
     public float mass
     {
-        get => autoMass ? body.Mass : explicitMass;
+        get => autoMass ? (held ? body.Mass / HeldMassFactor : body.Mass) : explicitMass;
         set
         {
             if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(mass), $"{this}: mass must be above 0, got {value}");
@@ -87,6 +88,24 @@ public sealed class Rigidbody2D : Component
     {
         get => scale;
         set { scale = value; body.IgnoreGravity = value == 0f; }
+    }
+
+    /// <summary>
+    /// Set while game code puts the body's pose every frame (a carrier holds it). A held dynamic body starts each
+    /// step at rest and as heavy as nothing else, so dynamic bodies meet it as they would a kinematic one; the
+    /// static and kinematic colliders it touches report their contacts but no longer push it (it would only be
+    /// put back). Off by default.
+    /// </summary>
+    public bool isHeld
+    {
+        get => held;
+        set
+        {
+            if (held == value) return;
+            held = value;
+            ApplyMass();
+            body.Awake = true;
+        }
     }
 
     /// <summary>Linear damping per second (0 by default).</summary>
@@ -209,11 +228,15 @@ public sealed class Rigidbody2D : Component
     {
         if (type != RigidbodyType2D.Dynamic) return;
         body.ResetMassData();
-        if (autoMass) return;
+        if (autoMass && !held) return;
         float computed = body.Mass, inertia = body.Inertia;
-        body.Mass = explicitMass;
-        if (computed > 0f && inertia > 0f) body.Inertia = inertia * (explicitMass / computed);
+        // held, it gives way to nothing, as a kinematic body would
+        float target = (autoMass ? computed : explicitMass) * (held ? HeldMassFactor : 1f);
+        body.Mass = target;
+        if (computed > 0f && inertia > 0f) body.Inertia = inertia * (target / computed);
     }
+
+    private const float HeldMassFactor = 1e4f;
 
     internal void ApplySettings()
     {

@@ -16,7 +16,7 @@ public abstract class Renderer : Component
     internal override void OnActiveChanged(bool active)
     {
         if (active && !registered) { Insert(Engine.Renderers); registered = true; }
-        else if (!active && registered) { Engine.Renderers.Remove(this); registered = false; }
+        else if (!active && registered) { Remove(Engine.Renderers); registered = false; }
     }
 
     internal override void OnDetached() => OnActiveChanged(false);
@@ -32,6 +32,21 @@ public abstract class Renderer : Component
             if (list[mid].gameObject.CreationIndex <= key) lo = mid + 1; else hi = mid;
         }
         list.Insert(lo, this);
+    }
+
+    // The same search finds it again: hiding 2,000 pooled dots must not scan the list 2,000 times.
+    private void Remove(List<Renderer> list)
+    {
+        long key = gameObject.CreationIndex;
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (list[mid].gameObject.CreationIndex < key) lo = mid + 1; else hi = mid;
+        }
+        for (int i = lo; i < list.Count && list[i].gameObject.CreationIndex == key; i++)
+            if (ReferenceEquals(list[i], this)) { list.RemoveAt(i); return; }
+        list.Remove(this);
     }
 
     internal abstract void Render(DrawList list);

@@ -29,7 +29,7 @@ public sealed class Scene
     }
 
     internal void AddRoot(GameObject go) { if (!roots.Contains(go)) roots.Add(go); }
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go) => roots.RemoveFromBack(go);
     internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
 
     /// <summary>Every object of the scene, depth first in hierarchy order.</summary>

@@ -111,9 +111,11 @@ public class PropTests
     // same twice. When a change of behaviour is meant, check the level still plays well and take the new value.
     [Theory]
     // (taken again when sprites came to be painted by Skia: the broken feet are cropped to their painted
-    // pixels, which Skia's exact edges make 2 px narrower; only those pieces moved, by under 0.001 units)
+    // pixels, which Skia's exact edges make 2 px narrower; only those pieces moved, by under 0.001 units;
+    // and for 065 again when a line held by a carrier came to start each step at rest and heavy, its
+    // contacts with static shapes no longer solved: the line still follows the rotator exactly)
     [InlineData("designed/001.json", "7F40F4F836F374BE")]
-    [InlineData("designed/065.json", "7F70F7213D646492")]
+    [InlineData("designed/065.json", "7D0B23932636C1D3")]
     public void a_shipped_solution_ends_with_every_body_where_it_always_has(string file, string golden)
     {
         var level = LevelReader.Load(Path.Combine(LevelSet.ShippedRoot, file));

@@ -21,6 +21,34 @@ public class RigidbodyTests
         Assert.Empty(w.Errors);
     }
 
+    [Fact]
+    public void a_held_body_still_touches_static_colliders_but_only_moving_bodies_meet_its_weight()
+    {
+        var w = new World2D();
+        var wall = w.StaticBox(new Vector2(0, 0), new Vector2(1, 1), name: "wall");
+        var wallLog = wall.AddComponent<ContactLog>();
+        // put half inside the wall, as a carrier puts its load back every frame
+        var held = w.Box(new Vector2(0.6f, 0), name: "held");
+        held.isHeld = true;
+        float mass = held.mass;
+        var ball = w.Ball(new Vector2(0.6f, 1.5f), radius: 0.25f);
+        for (int i = 0; i < 60; i++)
+        {
+            held.transform.position = new Vector3(0.6f, 0, 0);
+            held.transform.rotation = Quaternion.Identity;
+            w.Run(1);
+        }
+        Assert.Contains("enter held", wallLog.Events);
+        Assert.DoesNotContain("exit held", wallLog.Events);
+        // the wall does not push it out, and the ball that lands on it hardly moves it
+        Assert.InRange(held.transform.position.X, 0.59f, 0.61f);
+        Assert.InRange(ball.transform.position.Y, 0.7f, 0.8f);
+        Assert.Equal(mass, held.mass);
+        held.isHeld = false;
+        Assert.Equal(mass, held.mass);
+        Assert.Empty(w.Errors);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
