@@ -83,7 +83,7 @@ public sealed class MemoryAdvisor : Behaviour
         Log.Info("MemeoryCheck");
         ReadThresholds();
         Compute();
-        var advisor = Instance ?? this;
+        var advisor = Instance != null ? Instance : this;
         var bridge = FirebaseConnection.instance;
         switch (advisor.GetMemoryState(true))
         {

@@ -31,7 +31,8 @@ public sealed class BoxMoverVorn : Behaviour, IUpdatable
     public void Update()
     {
         if (!Run.levelStarted) return;
-        if (hasCollided && LineNewVorn.instance is { } line && line)
+        var line = LineNewVorn.instance;
+        if (hasCollided && line != null)
         {
             line.transform.localPosition = localPos;
             line.transform.localRotation = localRot;
@@ -40,7 +41,7 @@ public sealed class BoxMoverVorn : Behaviour, IUpdatable
             line.rb.velocity = Vector2.Zero;
             line.rb.angularVelocity = 0f;
         }
-        handIcon?.SetActive(Run.hasDrawn && !hasMoved);
+        if (handIcon != null) handIcon.SetActive(Run.hasDrawn && !hasMoved);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
@@ -69,7 +70,7 @@ public sealed class BoxMoverVorn : Behaviour, IUpdatable
     {
         if (!Run.hasDrawn) return false;
         hasMoved = true;
-        upIndicator?.SetActive(true);
+        if (upIndicator != null) upIndicator.SetActive(true);
         return true;
     }
 
@@ -86,7 +87,8 @@ public sealed class BoxMoverVorn : Behaviour, IUpdatable
             transform.DOMove(targetPositionDown, duration).SetEase(Ease.Linear).OnComplete(() =>
             {
                 Log.Info("Loop completed!");
-                if (LineNewVorn.instance is { } line && line) line.rb.velocity = Vector2.Zero;
+                var line = LineNewVorn.instance;
+                if (line != null) line.rb.velocity = Vector2.Zero;
             }));
         DisableOwnCollider();
     }
@@ -107,6 +109,7 @@ public sealed class BoxMoverVorn : Behaviour, IUpdatable
 
     private void DisableOwnCollider()
     {
-        if (gameObject.GetComponent<BoxCollider2D>() is { } box) box.enabled = false;
+        var box = gameObject.GetComponent<BoxCollider2D>();
+        if (box != null) box.enabled = false;
     }
 }

@@ -108,7 +108,8 @@ public sealed class LineNewVorn : Behaviour, IUpdatable
                 GameObject dot = CirclePoolVorn.instance!.GetPooledCircle(new Vector2(q.X, q.Y));
                 dot.transform.SetParent(transform);
                 dot.name = DotName(linePointCounter);
-                if (dot.GetComponent<SpriteRenderer>() is { } sr) sr.sortingOrder = linePointCounter + 1;
+                var sr = dot.GetComponent<SpriteRenderer>();
+                if (sr != null) sr.sortingOrder = linePointCounter + 1;
                 carry += distanceBetweenInstances;
                 linePointCounter++;
             }

@@ -51,10 +51,10 @@ public sealed class VornLevelMode : LevelMode
         int enemiesLeft = 0, friendsKilled = 0;
         if (registry)
         {
-            enemiesLeft = registry!.enemies.Count(e => e.GetComponent<EnemyScriptVorn>() is { isKilled: false });
-            friendsKilled = registry.friends.Count(f => f.GetComponent<EnemyScriptVorn>() is { friendKilled: true });
+            enemiesLeft = registry!.enemies.Count(e => e.GetComponent<EnemyScriptVorn>() is var c && c != null && !c.isKilled);
+            friendsKilled = registry.friends.Count(f => f.GetComponent<EnemyScriptVorn>() is var c && c != null && c.friendKilled);
         }
-        bool drawn = GameManagerVorn.instance is { } run && run && run.hasDrawn;
+        bool drawn = GameManagerVorn.instance != null && GameManagerVorn.instance.hasDrawn;
         var notes = new List<string>();
         if (!drawn) notes.Add("the stroke never became a line (does it start inside the draw area, with points at least 0.2 apart?)");
         if (enemiesLeft > 0) notes.Add($"{enemiesLeft} enemy(ies) left alive");
