@@ -104,7 +104,8 @@ public sealed class LineNewVorn : Behaviour, IUpdatable
             while (carry < d)
             {
                 float t = Math.Clamp(carry / d, 0f, 1f);
-                Vector3 q = a + (b - a) * t;
+                // the stroke's points are the line's own; once the line falls, its own are not the world's
+                Vector3 q = transform.TransformPoint(a + (b - a) * t);
                 GameObject dot = CirclePoolVorn.instance!.GetPooledCircle(new Vector2(q.X, q.Y));
                 dot.transform.SetParent(transform);
                 dot.name = DotName(linePointCounter);

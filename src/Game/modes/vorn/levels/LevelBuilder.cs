@@ -263,6 +263,8 @@ public static class LevelBuilder
         {
             var model = CharacterBuilder.Model(scene, go.transform, skin, c.Friend, PropsLayer, 10, c.FacingLeft);
             model.AddComponent<poses>().pose = c.Pose;
+            // an enemy the line cannot kill wears a helmet, so the player sees it must be knocked onto another
+            if (!c.IsKillable && !c.Friend) ArmourOverlay.Add(scene, model);
             // what is left of a dead body: a low heap at the feet, where its pieces land
             var deadBody = model.AddComponent<BoxCollider2D>();
             deadBody.size = new Vector2(CapsuleSize.X * 0.9f, 0.4f);

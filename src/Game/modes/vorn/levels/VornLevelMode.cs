@@ -10,7 +10,7 @@ public sealed class VornLevelMode : LevelMode
 {
     public static readonly VornLevelMode Instance = new();
 
-    /// <summary>The designed levels up to this one may be won by naive strokes: they teach the stroke.</summary>
+    /// <summary>The designed levels up to this one may be won by naive strokes, blanket strokes too: they teach the stroke.</summary>
     public const int LastLevelOpenToNaiveStrokes = 3;
 
     private VornLevelMode() { }
@@ -23,10 +23,20 @@ public sealed class VornLevelMode : LevelMode
 
     public override IReadOnlyList<string> SolutionLines(ILevelFile level) => Levels.SolutionScript.Lines(Vorn(level).Solution);
 
-    public override IReadOnlyList<NaiveInput> NaiveInputs(ILevelFile level) =>
-        NaiveStrokes.For(Vorn(level))
-            .Select(n => new NaiveInput(n.Name, InputScript.Parse(Levels.SolutionScript.Lines(n.Solution), $"{n.Name} on {level.Source}")))
+    public override IReadOnlyList<NaiveInput> NaiveInputs(ILevelFile level)
+    {
+        bool refuseBlankets = PastTheFirstLevels(level);
+        return NaiveStrokes.For(Vorn(level))
+            .Select(n => new NaiveInput(n.Name, InputScript.Parse(Levels.SolutionScript.Lines(n.Solution), $"{n.Name} on {level.Source}"), n.Blanket && refuseBlankets))
             .ToList();
+    }
+
+    // every pool entry plays after the designed levels, so it is past them too
+    private static bool PastTheFirstLevels(ILevelFile level)
+    {
+        var (list, n) = PlaceOf(level.Source);
+        return list == "pool" || (list == "designed" && n > LastLevelOpenToNaiveStrokes);
+    }
 
     public override int NaiveWinsAllowed(ILevelFile level)
     {
@@ -34,7 +44,7 @@ public sealed class VornLevelMode : LevelMode
         return list == "designed" && n > LastLevelOpenToNaiveStrokes ? 1 : int.MaxValue;
     }
 
-    public override string TooEasyRule => $"a designed level past {LastLevelOpenToNaiveStrokes} won by more than one naive stroke";
+    public override string TooEasyRule => $"a designed level past {LastLevelOpenToNaiveStrokes} won by more than one naive stroke, or any level past it by a blanket stroke";
 
     public override PlaythroughOutcome Outcome(Engine engine)
     {
