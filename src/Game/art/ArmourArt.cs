@@ -11,8 +11,9 @@ namespace Inkfall.Game.Art;
 /// </summary>
 public static class ArmourArt
 {
-    private static readonly Color Steel = Palette.Steel;
-    private static readonly Color Edge = Palette.Steel.Darker(0.5f);
+    // darker than the steel of the camera skin, so the helmet reads on every head
+    private static readonly Color Steel = Palette.Steel.Darker(0.3f);
+    private static readonly Color Edge = Palette.Text;
     private static readonly Color Crest = Palette.Hazard;
 
     // the character's painting coordinates (see CharacterArt): head centre and radius, the camera's head box
@@ -43,12 +44,12 @@ public static class ArmourArt
         float brimHalf = square ? 72 : HeadRadius + 12;
         Shape brim = Shape.RoundedRect(Head.X - brimHalf, brimY, brimHalf * 2, 13, 6.5f);
         float top = square ? 8 : Head.Y - HeadRadius - 5;
-        Shape crest = Shape.RoundedRect(Head.X - 7, top - 9, 14, brimY - top + 6, 7);
+        Shape crest = Shape.RoundedRect(Head.X - 9, top - 16, 18, brimY - top + 12, 9);
 
         Shape whole = shell.Union(brim).Union(crest);
         c.DropShadow(Place(whole.Inflate(3)), new Vector2(0, 4), 3f, 0.18f);
         c.Fill(Place(crest.Inflate(3)), Crest.Darker(0.4f));
-        c.Fill(Place(crest), Figure.Shaded(Crest, top - 9, brimY, 0.3f, 0.1f));
+        c.Fill(Place(crest), Figure.Shaded(Crest, top - 16, brimY, 0.3f, 0.1f));
         c.Fill(Place(shell.Inflate(3)), Edge);
         c.Fill(Place(shell), Figure.Shaded(Steel, top, brimY, 0.45f, 0.1f));
         // a highlight across the dome, as on polished metal

@@ -6,7 +6,7 @@ namespace Inkfall.Game.Modes.Vorn.Levels;
 /// Strokes a player might draw without thinking: straight lines across the draw area at three heights, a dot
 /// and a line down its middle. A level that several of them win asks nothing of the player. Then the blanket
 /// strokes, which cover the draw area instead of aiming: a scribble over all of it and over its bottom half, a
-/// zigzag, the outline of the area and a U; past the first levels none of them may win. Each keeps the
+/// zigzag across it, the outline of the area and a U; past the first levels none of them may win. Each keeps the
 /// reference solution's start time and taps, since a wheel or a box must be tapped whatever is drawn (later
 /// by as long as the stroke takes longer to draw than the solution's).
 /// </summary>
@@ -65,13 +65,14 @@ public static class NaiveStrokes
         return Path(corners.ToArray());
     }
 
-    // three teeth from the left edge to the right, the full height of the area
+    // six teeth from the left edge to the right, across the middle third of the area's height
     private static List<Vector2> Zigzag(Vector2 topLeft, Vector2 bottomRight)
     {
-        const int Corners = 7;
+        const int Corners = 13;
+        float mid = (topLeft.Y + bottomRight.Y) / 2, amplitude = (topLeft.Y - bottomRight.Y) / 6;
         var corners = new Vector2[Corners];
         for (int i = 0; i < Corners; i++)
-            corners[i] = new Vector2(topLeft.X + (bottomRight.X - topLeft.X) * i / (Corners - 1), i % 2 == 0 ? topLeft.Y : bottomRight.Y);
+            corners[i] = new Vector2(topLeft.X + (bottomRight.X - topLeft.X) * i / (Corners - 1), mid + (i % 2 == 0 ? amplitude : -amplitude));
         return Path(corners);
     }
 
