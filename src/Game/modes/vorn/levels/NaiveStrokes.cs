@@ -7,8 +7,8 @@ namespace Inkfall.Game.Modes.Vorn.Levels;
 /// and a line down its middle. A level that several of them win asks nothing of the player. Then the blanket
 /// strokes, which cover the draw area instead of aiming: a scribble over all of it and over its bottom half, a
 /// zigzag across it, the outline of the area and a U; past the first levels none of them may win. Each keeps the
-/// reference solution's start time and taps, since a wheel or a box must be tapped whatever is drawn (later
-/// by as long as the stroke takes longer to draw than the solution's).
+/// reference solution's start time and taps, since a wheel or a box must be tapped whatever is drawn (a blanket
+/// stroke's taps later by as long as it takes longer to draw than the solution's).
 /// </summary>
 public static class NaiveStrokes
 {
@@ -34,15 +34,18 @@ public static class NaiveStrokes
 
         Vector2 topLeft = c + new Vector2(-half.X, half.Y), topRight = c + half;
         Vector2 bottomLeft = c - half, bottomRight = c + new Vector2(half.X, -half.Y);
-        list.Add(("scribble", With(level, Scribble(topLeft, bottomRight)), true));
-        list.Add(("bottom-half scribble", With(level, Scribble(new Vector2(topLeft.X, c.Y), bottomRight)), true));
-        list.Add(("zigzag", With(level, Zigzag(topLeft, bottomRight)), true));
-        list.Add(("rectangle", With(level, Path(topLeft, topRight, bottomRight, bottomLeft, topLeft)), true));
-        list.Add(("U", With(level, Path(topLeft, bottomLeft, bottomRight, topRight)), true));
+        list.Add(("scribble", Blanket(level, Scribble(topLeft, bottomRight)), true));
+        list.Add(("bottom-half scribble", Blanket(level, Scribble(new Vector2(topLeft.X, c.Y), bottomRight)), true));
+        list.Add(("zigzag", Blanket(level, Zigzag(topLeft, bottomRight)), true));
+        list.Add(("rectangle", Blanket(level, Path(topLeft, topRight, bottomRight, bottomLeft, topLeft)), true));
+        list.Add(("U", Blanket(level, Path(topLeft, bottomLeft, bottomRight, topRight)), true));
         return list;
     }
 
-    private static LevelSolution With(VornLevel level, IReadOnlyList<Vector2> stroke)
+    private static LevelSolution With(VornLevel level, IReadOnlyList<Vector2> stroke) => level.Solution with { Stroke = stroke };
+
+    // a covering stroke takes a while to draw: its taps come as much later, so none lands while it is drawn
+    private static LevelSolution Blanket(VornLevel level, IReadOnlyList<Vector2> stroke)
     {
         var s = level.Solution;
         float later = Math.Max(0, stroke.Count - s.Stroke.Count) / SolutionScript.FramesPerSecond;
