@@ -30,6 +30,20 @@ public class LevelDesignTests
         Assert.True(LevelPlaythrough.PlaySolution(level).CleanWin);
     }
 
+    // level 16's clock hand must end just past the plank's end: a line reaching well past it sweeps onto the
+    // friend beside the enemy, one that stops short of the end never reaches him
+    [Theory]
+    [InlineData(4f, 0f, true)]
+    [InlineData(5f, 0f, false)]
+    [InlineData(2f, -0.5f, false)]
+    public void level_16_is_won_by_a_line_ending_just_past_the_plank(float length, float centre, bool wins)
+    {
+        var level = Shipped(Path.Combine("designed", "016.json"));
+        var stroke = Enumerable.Range(0, (int)(length / 0.25f) + 1).Select(i => new Vector2(centre - length / 2 + i * 0.25f, 2.1f)).ToList();
+        var result = LevelPlaythrough.Play(level, InputScript.Parse(SolutionScript.Lines(level.Solution with { Stroke = stroke }), "line"));
+        Assert.Equal(wins, result.Won);
+    }
+
     // level 7's roof tips the line off its end and stops at a roof's slope instead of standing on end
     [Fact]
     public void level_7_s_seesaw_tips_no_further_than_a_roof()
