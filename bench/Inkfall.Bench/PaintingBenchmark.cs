@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Inkfall.Game;
 using Inkfall.Game.Art;
+using Inkfall.Game.Modes.Vorn.Levels;
 using Inkfall.Game.Scenes;
 using Inkfall.Platform;
 
@@ -25,7 +26,7 @@ public class PaintingBenchmark
         }
         using (var engine = new Engine(new EngineOptions { Log = log, Prefs = Prefs.InMemory(log), Device = new FakeDevice() }))
         {
-            BuildList.Run(engine, RunStart.Playing(VornBenchmark.Heaviest())).Frames(10);
+            BuildList.Run(engine, RunStart.Playing(HeaviestVornLevel())).Frames(10);
         }
         makers = SpriteCache.Asked.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Value).ToArray();
         long pixels = Paint();
@@ -58,4 +59,7 @@ public class PaintingBenchmark
         if (px.Length != s.Width * s.Height * 4) throw new InvalidOperationException($"{s.Name} has no pixels");
         return s.Width * (long)s.Height;
     }
+
+    // the shipped level with the most objects: the most pictures a Vorn level asks for
+    private static VornLevel HeaviestVornLevel() => VornStroke.Shipped.MaxBy(l => l.Objects.Count)!;
 }

@@ -83,7 +83,7 @@ public sealed class MemoryAdvisor : Behaviour
         Log.Info("MemeoryCheck");
         ReadThresholds();
         Compute();
-        var advisor = Instance ?? this;
+        var advisor = Instance != null ? Instance : this;
         var bridge = FirebaseConnection.instance;
         // one reading per check: this advisor has just computed its state, only another one computes afresh
         switch (advisor.GetMemoryState(advisor != this))

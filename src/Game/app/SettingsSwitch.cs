@@ -38,5 +38,5 @@ public sealed class SettingsSwitch : Behaviour, IUpdatable
     }
 
     /// <summary>True when the on half is lit.</summary>
-    public bool ShowsOn => onButton.GetComponent<Image>()?.color == onLit;
+    public bool ShowsOn => onButton.GetComponent<Image>() is var face && face != null && face.color == onLit;
 }

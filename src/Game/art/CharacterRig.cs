@@ -63,8 +63,11 @@ public static class CharacterRig
         return clip;
     }
 
-    private static CharacterPoser Poser(GameObject go) =>
-        go.GetComponent<CharacterPoser>() ?? throw new InvalidOperationException($"{go.name} plays a character clip but has no CharacterPoser");
+    private static CharacterPoser Poser(GameObject go)
+    {
+        var poser = go.GetComponent<CharacterPoser>();
+        return poser != null ? poser : throw new InvalidOperationException($"{go.name} plays a character clip but has no CharacterPoser");
+    }
 
     // breathing: a slow 3 % rise with a touch of narrowing
     private static AnimationClip IdleClip() => Clip(Idle, WrapMode.Loop,
@@ -91,7 +94,11 @@ public static class CharacterRig
         var clip = Clip(Die, WrapMode.ClampForever,
             sx: AnimationCurve.Linear(new(0, 1), new(0.08f, 1.35f), new(0.2f, 1.08f), new(0.3f, 1.15f)),
             sy: AnimationCurve.Linear(new(0, 1), new(0.08f, 0.5f), new(0.2f, 0.85f), new(0.3f, 0.75f)));
-        clip.AddCurve(static (go, _) => go.GetComponent<Animator>()?.SetBool(Dead, true), AnimationCurve.Constant(1));
+        clip.AddCurve(static (go, _) =>
+        {
+            var animator = go.GetComponent<Animator>();
+            if (animator != null) animator.SetBool(Dead, true);
+        }, AnimationCurve.Constant(1));
         return clip;
     }
 }

@@ -4,10 +4,10 @@ namespace Inkfall.Game.Levels;
 
 /// <summary>
 /// What the level checker found for one file: the reference solution's playthrough and which naive inputs
-/// also win. A level that more naive inputs win than its mode allows is too easy: by then the player should
-/// have to think.
+/// also win. A level that more naive inputs win than its mode allows, or that a refused one wins, is too easy:
+/// by then the player should have to think.
 /// </summary>
-public sealed record LevelCheckResult(ILevelFile Level, PlaythroughResult Solution, IReadOnlyList<string>? NaiveWins)
+public sealed record LevelCheckResult(ILevelFile Level, PlaythroughResult Solution, IReadOnlyList<string>? NaiveWins, IReadOnlyList<string>? RefusedWins = null)
 {
     /// <summary>A frame slower than this (ms, on the checking machine) makes the level slow.</summary>
     public const double SlowFrameMs = 2.0;
@@ -20,13 +20,16 @@ public sealed record LevelCheckResult(ILevelFile Level, PlaythroughResult Soluti
         (double worst, int at, string stroke) = (again.WorstFrameMs, again.WorstFrame, "solution");
         if (!tryNaive) return new LevelCheckResult(level, solution, null) { WorstFrameMs = worst, WorstFrameAt = $"{stroke}, frame {at}" };
         var wins = new List<string>();
+        var refused = new List<string>();
         foreach (var n in level.Mode.NaiveInputs(level))
         {
             var played = LevelPlaythrough.Play(level, n.Script);
             if (played.WorstFrameMs > worst) (worst, at, stroke) = (played.WorstFrameMs, played.WorstFrame, n.Name);
-            if (played.Won) wins.Add(n.Name);
+            if (!played.Won) continue;
+            wins.Add(n.Name);
+            if (n.Refused) refused.Add(n.Name);
         }
-        return new LevelCheckResult(level, solution, wins) { WorstFrameMs = worst, WorstFrameAt = $"{stroke}, frame {at}" };
+        return new LevelCheckResult(level, solution, wins, refused) { WorstFrameMs = worst, WorstFrameAt = $"{stroke}, frame {at}" };
     }
 
     /// <summary>The slowest frame of every stroke played after the first (the solution again, the naive ones), in ms.</summary>
@@ -39,7 +42,7 @@ public sealed record LevelCheckResult(ILevelFile Level, PlaythroughResult Soluti
 
     public bool SolutionWins => Solution.CleanWin;
 
-    public bool TooEasy => NaiveWins != null && NaiveWins.Count > Level.Mode.NaiveWinsAllowed(Level);
+    public bool TooEasy => NaiveWins != null && (NaiveWins.Count > Level.Mode.NaiveWinsAllowed(Level) || RefusedWins is { Count: > 0 });
 
     public (string List, int Number) Place => LevelMode.PlaceOf(Level.Source);
 
@@ -50,7 +53,7 @@ public sealed record LevelCheckResult(ILevelFile Level, PlaythroughResult Soluti
         var (list, n) = Place;
         string where = n > 0 ? $"{list} {n,3}" : Path.GetFileName(Level.Source);
         string kind = Level.Mode.Kind(Level);
-        string naive = NaiveWins == null ? "" : NaiveWins.Count == 0 ? "naive wins: none" : $"naive wins: {NaiveWins.Count} ({string.Join(", ", NaiveWins)})";
+        string naive = NaiveWins == null ? "" : NaiveWins.Count == 0 ? "naive wins: none" : $"naive wins: {NaiveWins.Count} ({string.Join(", ", NaiveWins.Select(n => RefusedWins?.Contains(n) == true ? n + " [refused]" : n))})";
         string verdict = !SolutionWins ? "FAILED  " : !Passed ? "EASY    " : "ok      ";
         string outcome = SolutionWins ? $"won after {Solution.Seconds.ToString("0.0", CultureInfo.InvariantCulture)} s" : Solution.Report();
         string frame = string.Create(CultureInfo.InvariantCulture, $"worst frame {WorstFrameMs,5:0.00} ms{(Slow ? $" SLOW ({WorstFrameAt})" : "")}");

@@ -68,7 +68,7 @@ public static class MainMenuScene
 
     private static void Open(GameObject panel)
     {
-        SoundManagerVorn.instance?.lineDrawSound.Play();
+        if (SoundManagerVorn.instance != null) SoundManagerVorn.instance.lineDrawSound.Play();
         panel.SetActive(true);
     }
 
@@ -220,7 +220,7 @@ public static class MainMenuScene
         Header(card, "SETTINGS", Palette.UiPrimary);
         Close(card, "SettingsCloseButton", popup);
         SwitchRow(card, "Sound", "sound", -96, script.SoundOn, script.SoundOff, () => script.Engine.Audio.ListenerVolume > 0f);
-        SwitchRow(card, "Vibration", "vibration", -220, script.VibrationOn, script.VibrationOff, () => SoundManagerVorn.instance?.VibrationOn ?? true);
+        SwitchRow(card, "Vibration", "vibration", -220, script.VibrationOn, script.VibrationOff, () => SoundManagerVorn.instance == null || SoundManagerVorn.instance.VibrationOn);
         return popup;
     }
 

@@ -52,7 +52,7 @@ public sealed class AnimationState
     /// values and fires the events passed on the way. A <see cref="WrapMode.Once"/> clip stops at its end.</summary>
     internal void Advance(float delta, GameObject root, Engine engine)
     {
-        if (root != boundRoot || targets.Length != clip.Curves.Count) Bind(root, engine);
+        if (!ReferenceEquals(root, boundRoot) || targets.Length != clip.Curves.Count) Bind(root, engine);
         int mySession = session;
         double len = clip.length;
         double prev = playTime;
@@ -82,7 +82,7 @@ public sealed class AnimationState
         for (int i = 0; i < curves.Count && i < targets.Length; i++)
         {
             GameObject? target = targets[i];
-            if (target == null || target.destroyed) continue;
+            if (target is null || target.destroyed) continue;
             try { curves[i].Setter(target, curves[i].Values.Evaluate(t)); }
             catch (Exception e)
             {
@@ -129,7 +129,7 @@ public sealed class AnimationState
         {
             string? path = curves[i].Path;
             targets[i] = path == null ? root : root.transform.Find(path)?.gameObject;
-            if (targets[i] == null) engine.Log.Error($"clip '{clip.name}' on {root.name}: no child '{path}' to animate");
+            if (targets[i] is null) engine.Log.Error($"clip '{clip.name}' on {root.name}: no child '{path}' to animate");
         }
     }
 }

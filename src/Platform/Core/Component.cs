@@ -29,5 +29,5 @@ public abstract class Component : EngineObject
     internal virtual void OnActiveChanged(bool active) { }
 
     /// <summary>"name (TypeName)", the text form a developer of such engines expects.</summary>
-    public override string ToString() => $"{(owner == null ? "?" : owner.name)} ({GetType().Name})";
+    public override string ToString() => $"{(owner is null ? "?" : owner.name)} ({GetType().Name})";
 }

@@ -50,6 +50,6 @@ internal sealed class ContactDispatcher<TCollider, TBody, TDetail, TCollision>
     {
         GameObject go = self.gameObject;
         go.SendToBehaviours(callback, arg);
-        if (body != null && body.gameObject != go) body.gameObject.SendToBehaviours(callback, arg);
+        if (body is not null && !ReferenceEquals(body.gameObject, go)) body.gameObject.SendToBehaviours(callback, arg);
     }
 }

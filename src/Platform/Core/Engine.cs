@@ -117,7 +117,7 @@ public sealed class Engine : IDisposable
         list.ViewWidth = Screen.width;
         list.ViewHeight = Screen.height;
         Camera? cam = MainCamera;
-        if (cam != null)
+        if (cam is not null)
         {
             list.Background = cam.backgroundColor;
             Quaternion turn = cam.transform.rotation;
@@ -349,7 +349,7 @@ public sealed class Engine : IDisposable
 
     public void Destroy(EngineObject? target, float delay = 0f)
     {
-        if (target == null || target.destroyed) return;
+        if (target is null || target.destroyed) return;
         if (delay > 0f) { Routines.Delay(() => Destroy(target), delay, realtime: false); return; }
         switch (target)
         {
@@ -406,7 +406,7 @@ public sealed class Engine : IDisposable
             Guard(comps[i].OnDetached);
         }
         go.destroyed = true;
-        if (go.transform.parent == null) go.Scene.RemoveRoot(go);
+        if (go.transform.parent is null) go.Scene.RemoveRoot(go);
         else go.transform.DetachFromParentForDestroy();
     }
 

@@ -44,14 +44,14 @@ public sealed class GameObject : EngineObject
 
     internal void OnParentChanged(Transform? newParent)
     {
-        if (newParent != null) Scene.RemoveRoot(this); else Scene.AddRoot(this);
-        if (newParent != null && newParent.gameObject.Scene != Scene) MoveToScene(newParent.gameObject.Scene);
+        if (newParent is not null) Scene.RemoveRoot(this); else Scene.AddRoot(this);
+        if (newParent is not null && newParent.gameObject.Scene != Scene) MoveToScene(newParent.gameObject.Scene);
     }
 
     internal void MoveToScene(Scene target)
     {
         if (Scene == target) return;
-        if (transform.parent == null) { Scene.RemoveRoot(this); target.AddRoot(this); }
+        if (transform.parent is null) { Scene.RemoveRoot(this); target.AddRoot(this); }
         Scene = target;
         foreach (var c in transform.Children) c.gameObject.MoveToScene(target);
     }
@@ -76,7 +76,7 @@ public sealed class GameObject : EngineObject
 
     private void Recompute(List<GameObject> changed)
     {
-        bool parentActive = transform.parent == null || transform.parent.gameObject.activeInHierarchy;
+        bool parentActive = transform.parent is null || transform.parent.gameObject.activeInHierarchy;
         bool now = activeSelfFlag && parentActive;
         if (now != activeInHierarchyCache)
         {
@@ -149,7 +149,7 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponentInParent<T>() where T : class
     {
-        for (Transform? t = transform; t != null; t = t.parent)
+        for (Transform? t = transform; t is not null; t = t.parent)
         {
             var found = t.gameObject.GetComponent<T>();
             if (found != null) return found;
@@ -160,7 +160,7 @@ public sealed class GameObject : EngineObject
     /// <summary>As <see cref="GetComponentInParent{T}"/>, passing over components that are being destroyed.</summary>
     internal T? GetLiveComponentInParent<T>() where T : Component
     {
-        for (Transform? t = transform; t != null; t = t.parent)
+        for (Transform? t = transform; t is not null; t = t.parent)
         {
             var comps = t.gameObject.components;
             for (int i = 0; i < comps.Count; i++)

@@ -114,7 +114,7 @@ internal sealed class Lifecycle
 
     private static bool GoingAway(GameObject go)
     {
-        for (Transform? t = go.transform; t != null; t = t.parent)
+        for (Transform? t = go.transform; t is not null; t = t.parent)
             if (t.gameObject.PendingDestroy) return true;
         return false;
     }

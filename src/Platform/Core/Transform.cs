@@ -25,7 +25,7 @@ public sealed class Transform : Component
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
-    public Transform root => parentTransform == null ? this : parentTransform.root;
+    public Transform root => parentTransform is null ? this : parentTransform.root;
 
     public Matrix4x4 localToWorldMatrix
     {
@@ -33,20 +33,20 @@ public sealed class Transform : Component
         {
             Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
                               Matrix4x4.CreateTranslation(localPosition);
-            return parentTransform == null ? local : local * parentTransform.localToWorldMatrix;
+            return parentTransform is null ? local : local * parentTransform.localToWorldMatrix;
         }
     }
 
     public Vector3 position
     {
-        get => parentTransform == null ? localPosition : parentTransform.TransformPoint(localPosition);
-        set => localPosition = parentTransform == null ? value : parentTransform.InverseTransformPoint(value);
+        get => parentTransform is null ? localPosition : parentTransform.TransformPoint(localPosition);
+        set => localPosition = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => parentTransform == null ? localRotation : parentTransform.rotation * localRotation;
-        set => localRotation = parentTransform == null ? value : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value);
+        get => parentTransform is null ? localRotation : parentTransform.rotation * localRotation;
+        set => localRotation = parentTransform is null ? value : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value);
     }
 
     /// <summary>Euler angles in degrees (x, y, z), applied z, then x, then y as such engines do.</summary>
@@ -62,7 +62,7 @@ public sealed class Transform : Component
         set => localRotation = MathUtil.FromEuler(value);
     }
 
-    public Vector3 lossyScale => parentTransform == null ? localScale : localScale * parentTransform.lossyScale;
+    public Vector3 lossyScale => parentTransform is null ? localScale : localScale * parentTransform.lossyScale;
 
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
@@ -88,9 +88,9 @@ public sealed class Transform : Component
     /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world pose is kept.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
-        if (newParent == parentTransform) return;
-        for (var p = newParent; p != null; p = p.parentTransform)
-            if (p == this) throw new InvalidOperationException("a transform cannot become its own ancestor");
+        if (ReferenceEquals(newParent, parentTransform)) return;
+        for (var p = newParent; p is not null; p = p.parentTransform)
+            if (ReferenceEquals(p, this)) throw new InvalidOperationException("a transform cannot become its own ancestor");
         // the world pose is only worth its matrices when it must be kept (a template's copies are placed after)
         Vector3 worldPos = default, worldScale = default;
         Quaternion worldRot = default;
@@ -118,7 +118,7 @@ public sealed class Transform : Component
         {
             Transform? next = null;
             foreach (var c in current.children) if (c.name == part) { next = c; break; }
-            if (next == null) return null;
+            if (next is null) return null;
             current = next;
         }
         return current;
@@ -128,7 +128,7 @@ public sealed class Transform : Component
 
     public void SetAsLastSibling()
     {
-        if (parentTransform == null) return;
+        if (parentTransform is null) return;
         parentTransform.children.Remove(this); parentTransform.children.Add(this);
     }
 
@@ -137,7 +137,7 @@ public sealed class Transform : Component
     /// <summary>True when this is <paramref name="root"/> or lies anywhere below it.</summary>
     internal bool IsUnder(Transform root)
     {
-        for (Transform? p = this; p != null; p = p.parent) if (p == root) return true;
+        for (Transform? p = this; p is not null; p = p.parent) if (ReferenceEquals(p, root)) return true;
         return false;
     }
 }

@@ -209,7 +209,7 @@ public sealed class InputScript
                 break;
             case Kind.Click:
                 Button? b = engine.Ui.FindButton(e.Name!);
-                if (b == null) { engine.Log.Error($"input script line {e.Line}: no active button named {Quote(e.Name!)}"); return false; }
+                if (b is null) { engine.Log.Error($"input script line {e.Line}: no active button named {Quote(e.Name!)}"); return false; }
                 var center = b.GetComponent<RectTransform>()!.ScreenCenter;
                 input.PointerPosition = center;
                 input.PointerHeld = true;
@@ -240,7 +240,7 @@ public sealed class InputScript
     {
         if (e.Screen is Vector2 s) return new Vector2(s.X * engine.Screen.width, s.Y * engine.Screen.height);
         Camera? cam = engine.MainCamera;
-        if (cam == null)
+        if (cam is null)
         {
             engine.Log.Error($"input script line {e.Line}: a world point needs a main camera");
             return Vector2.Zero;

@@ -75,7 +75,7 @@ public abstract class Collider2D : Component
         get
         {
             physics?.Flush();
-            return hostRigidbody != null && !hostRigidbody.destroyed ? hostRigidbody : null;
+            return hostRigidbody is not null && !hostRigidbody.destroyed ? hostRigidbody : null;
         }
     }
 

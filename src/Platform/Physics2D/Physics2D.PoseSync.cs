@@ -153,9 +153,9 @@ public sealed partial class Physics2D
                 WakeTouching(c.ownBody);
             }
         }
-        if (c.hostRigidbody != null && c.hostRigidbody.destroyed) { MarkDirty(c); return; }
+        if (c.hostRigidbody is not null && c.hostRigidbody.destroyed) { MarkDirty(c); return; }
         // the shapes on a body's own object (a stroke's hundreds) share its scale, read once above
-        Placement2D now = c.hostRigidbody is { } host && host.gameObject == c.gameObject
+        Placement2D now = c.hostRigidbody is { } host && ReferenceEquals(host.gameObject, c.gameObject)
             ? new Placement2D(AVec.Zero, 0f, host.syncedScale.X, host.syncedScale.Y)
             : PlacementOf(c, c.hostRigidbody);
         if (!now.SameAs(c.placement)) MarkDirty(c);
@@ -165,7 +165,7 @@ public sealed partial class Physics2D
     // as the body turns, and would rebuild the shape every step.
     private static Placement2D PlacementOf(Collider2D c, Rigidbody2D? rb)
     {
-        if (rb == null || rb.gameObject == c.gameObject)
+        if (rb is null || ReferenceEquals(rb.gameObject, c.gameObject))
         {
             Vector3 s = c.transform.lossyScale;
             return new Placement2D(AVec.Zero, 0f, s.X, s.Y);
@@ -173,7 +173,7 @@ public sealed partial class Physics2D
         AVec p = AVec.Zero;
         float angle = 0f, sx = 1f, sy = 1f;
         Transform bodyTransform = rb.transform;
-        for (Transform? t = c.transform; t != null && t != bodyTransform; t = t.parent)
+        for (Transform? t = c.transform; t is not null && !ReferenceEquals(t, bodyTransform); t = t.parent)
         {
             Vector3 ls = t.localScale, lp = t.localPosition;
             float a = Physics2DMath.AngleZRad(t.localRotation);

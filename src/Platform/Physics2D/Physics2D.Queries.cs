@@ -69,7 +69,7 @@ public sealed partial class Physics2D
                 }
         }
         candidates.Clear();
-        if (bestCollider == null) return default;
+        if (bestCollider is null) return default;
         return new RaycastHit2D(bestCollider, bestPoint.ToN(), bestNormal.ToN(), best, dist > 0f ? best / dist : 0f,
                                 origin + dir * best);
     }

@@ -33,7 +33,7 @@ public sealed partial class Physics2D
         // its colliders fall back to static bodies or a parent's body, unless they go too
         foreach (var c in colliders)
         {
-            if (c.hostRigidbody != rb) continue;
+            if (!ReferenceEquals(c.hostRigidbody, rb)) continue;
             c.fixtures.Clear();
             c.host = null;
             c.hostRigidbody = null;
@@ -109,7 +109,7 @@ public sealed partial class Physics2D
             if (!exists) { DropOwnBody(c); return; }
             Rigidbody2D? rb = c.gameObject.GetLiveComponentInParent<Rigidbody2D>();
             Body host;
-            if (rb != null)
+            if (rb is not null)
             {
                 DropOwnBody(c);
                 host = rb.body;

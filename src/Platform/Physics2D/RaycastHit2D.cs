@@ -25,5 +25,5 @@ public readonly struct RaycastHit2D
     public Rigidbody2D? rigidbody => collider?.attachedRigidbody;
     public Transform? transform => collider?.transform;
 
-    public static implicit operator bool(RaycastHit2D hit) => hit.collider != null;
+    public static implicit operator bool(RaycastHit2D hit) => hit.collider is not null;
 }

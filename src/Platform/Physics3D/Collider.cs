@@ -55,7 +55,7 @@ public abstract class Collider : Component
         get
         {
             physics?.Flush();
-            return hostRigidbody != null && !hostRigidbody.destroyed ? hostRigidbody : null;
+            return hostRigidbody is not null && !hostRigidbody.destroyed ? hostRigidbody : null;
         }
     }
 

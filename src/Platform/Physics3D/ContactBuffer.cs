@@ -96,7 +96,7 @@ internal sealed class ContactBuffer
         scratch.Clear();
     }
 
-    private bool Owns(Collider c, ulong shapeId) => owners.TryGetValue(shapeId, out Collider? o) && o == c;
+    private bool Owns(Collider c, ulong shapeId) => owners.TryGetValue(shapeId, out Collider? o) && ReferenceEquals(o, c);
 
     private void Release(long key, bool suppress)
     {

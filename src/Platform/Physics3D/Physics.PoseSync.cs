@@ -127,7 +127,7 @@ public sealed partial class Physics
                 triggers.Wake(c);                 // and what sleeps in or around it as a trigger pair, which Jitter keeps no contact for
             }
         }
-        if (c.hostRigidbody != null && c.hostRigidbody.destroyed) { MarkDirty(c); return; }
+        if (c.hostRigidbody is not null && c.hostRigidbody.destroyed) { MarkDirty(c); return; }
         if (!PlacementOf(c, c.hostRigidbody).SameAs(c.placement)) MarkDirty(c);
     }
 
@@ -135,11 +135,11 @@ public sealed partial class Physics
     // as the body turns, and would rebuild the shape every step.
     private static ShapePlacement PlacementOf(Collider c, Rigidbody? rb)
     {
-        if (rb == null || rb.gameObject == c.gameObject) return ShapePlacement.Identity(c.transform.lossyScale);
+        if (rb is null || ReferenceEquals(rb.gameObject, c.gameObject)) return ShapePlacement.Identity(c.transform.lossyScale);
         Vector3 p = Vector3.Zero, scale = Vector3.One;
         Quaternion r = Quaternion.Identity;
         Transform bodyTransform = rb.transform;
-        for (Transform? t = c.transform; t != null && t != bodyTransform; t = t.parent)
+        for (Transform? t = c.transform; t is not null && !ReferenceEquals(t, bodyTransform); t = t.parent)
         {
             Vector3 ls = t.localScale;
             Quaternion lr = t.localRotation;

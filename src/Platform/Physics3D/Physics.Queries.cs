@@ -98,7 +98,7 @@ public sealed partial class Physics
                 pushed++;
             }
         }
-        foreach (var c in scratch) if (c.hostRigidbody != null) c.hostRigidbody.explosionMark = false;
+        foreach (var c in scratch) if (c.hostRigidbody is not null) c.hostRigidbody.explosionMark = false;
         scratch.Clear();
         return pushed;
     }

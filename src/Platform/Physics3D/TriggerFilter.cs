@@ -68,7 +68,7 @@ internal sealed class TriggerFilter : INarrowPhaseFilter
         if (suppress) return;
         scratch.Clear();
         foreach (var (key, p) in before)
-            if (p.trigger == c || p.other == c) scratch.Add(key);
+            if (ReferenceEquals(p.trigger, c) || ReferenceEquals(p.other, c)) scratch.Add(key);
         foreach (long key in scratch)
         {
             before.Remove(key, out var p);

@@ -53,7 +53,7 @@ public sealed class RoutineScheduler
         s.Stack[0] = routine;
         s.Depth = 1;
         Count++;
-        if (owner != null) owner.routineCount++;
+        if (owner is not null) owner.routineCount++;
         var handle = new RoutineHandle(index, s.Generation);
         order.Add(handle);
         Advance(index);   // the first step runs at once
@@ -71,7 +71,7 @@ public sealed class RoutineScheduler
     public void StopAll(Behaviour owner)
     {
         for (int i = 0; i < used && owner.routineCount > 0; i++)
-            if (slots[i].Alive && slots[i].Owner == owner) End(i);
+            if (slots[i].Alive && ReferenceEquals(slots[i].Owner, owner)) End(i);
     }
 
     /// <summary>Kills every routine, delayed and repeating call started with this id (compared with <c>Equals</c>).</summary>
@@ -184,7 +184,7 @@ public sealed class RoutineScheduler
         ref Slot s = ref slots[index];
         if (!s.Alive) return;
         s.Alive = false;
-        if (s.Owner != null) s.Owner.routineCount--;
+        if (s.Owner is not null) s.Owner.routineCount--;
         for (int d = 0; d < s.Depth; d++)
         {
             try { s.Stack[d].Dispose(); } catch (Exception e) { onError(e); }

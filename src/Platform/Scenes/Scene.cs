@@ -24,7 +24,7 @@ public sealed class Scene
         if (Unloaded) throw new InvalidOperationException($"scene '{this.name}' is unloaded; '{name}' cannot be created in it");
         var go = new GameObject(Engine, this, name);
         roots.Add(go);
-        if (parent != null) go.transform.SetParent(parent, false);
+        if (parent is not null) go.transform.SetParent(parent, false);
         return go;
     }
 

@@ -202,7 +202,7 @@ public sealed class TweenScheduler
     }
 
     // Tweens made by a TweenAnimation answer to their animation, not to the slot search.
-    private bool ById(int i, object id) => slots[i].Alive && slots[i].Owner == null && Equals(slots[i].Id, id);
+    private bool ById(int i, object id) => slots[i].Alive && slots[i].Owner is null && Equals(slots[i].Id, id);
 
     internal void Register(TweenAnimation a) => animations.Add(a);
     internal void Unregister(TweenAnimation a) => animations.Remove(a);

@@ -96,7 +96,7 @@ public sealed class FloatingJoystick : UiGraphic
         Vector2 p = input.mousePosition;
         if (held && (input.GetMouseButtonUp(0) || !input.GetMouseButton(0))) held = false;
         bool took = false;
-        if (mayTake && input.GetMouseButtonDown(0) && rect.ContainsScreenPoint(p) && (top == null || Owns(top)))
+        if (mayTake && input.GetMouseButtonDown(0) && rect.ContainsScreenPoint(p) && (top is null || Owns(top)))
         {
             held = took = true;
             BaseCenter = p;
@@ -119,8 +119,8 @@ public sealed class FloatingJoystick : UiGraphic
 
     private bool Owns(UiGraphic g)
     {
-        for (Transform? t = g.transform; t != null; t = t.parent)
-            if (t == transform) return true;
+        for (Transform? t = g.transform; t is not null; t = t.parent)
+            if (ReferenceEquals(t, transform)) return true;
         return false;
     }
 

@@ -30,7 +30,7 @@ internal sealed class PointerRouter
         ui.Layout();
         Vector2 p = input.mousePosition;
         UiGraphic? top = ui.HitTest(p);
-        input.IsPointerOverUI = top != null;
+        input.IsPointerOverUI = top is not null;
         RouteToButtons(ui, input, p);
         RouteToJoysticks(ui, input, top);
         RouteToObjects(input);
@@ -40,7 +40,7 @@ internal sealed class PointerRouter
     private void RouteToJoysticks(UiSystem ui, Input input, UiGraphic? top)
     {
         var joysticks = ui.Joysticks;
-        bool free = input.GetMouseButtonDown(0) && pressedButton == null, holding = false;
+        bool free = input.GetMouseButtonDown(0) && pressedButton is null, holding = false;
         for (int i = joysticks.Count - 1; i >= 0; i--)
         {
             if (joysticks[i].Route(input, free, top)) free = false;
@@ -51,26 +51,26 @@ internal sealed class PointerRouter
 
     private void RouteToButtons(UiSystem ui, Input input, Vector2 p)
     {
-        if (input.GetMouseButtonUp(0) && pressedButton != null)
+        if (input.GetMouseButtonUp(0) && pressedButton is not null)
         {
             var b = pressedButton;
             b.held = false;
             pressedButton = null;
-            if (ui.ButtonAt(p) == b) b.Click();
+            if (ReferenceEquals(ui.ButtonAt(p), b)) b.Click();
         }
         if (input.GetMouseButtonDown(0))
         {
             ui.FocusVisible = false;   // the pointer is in charge again: no ring until a key moves it
             var b = ui.ButtonAt(p);
             pressedButton = b is { interactable: true, isActiveAndEnabled: true } ? b : null;
-            if (pressedButton != null) pressedButton.held = true;
+            if (pressedButton is not null) pressedButton.held = true;
         }
     }
 
     private void RouteToObjects(Input input)
     {
-        if (pressedObject != null && !pressedObject.activeInHierarchy) pressedObject = null;
-        if (pressedObject != null && input.GetMouseButtonUp(0))
+        if (pressedObject is not null && !pressedObject.activeInHierarchy) pressedObject = null;
+        if (pressedObject is not null && input.GetMouseButtonUp(0))
         {
             GameObject target = pressedObject;
             pressedObject = null;
@@ -81,14 +81,14 @@ internal sealed class PointerRouter
             pressedObject = input.IsPointerOverUI ? null : ObjectUnder(input.mousePosition);
             pressedObject?.SendToBehaviours(static (b, _) => b.OnPointerDown(), 0);
         }
-        else if (pressedObject != null && input.GetMouseButton(0) && input.mouseDelta != Vector2.Zero)
+        else if (pressedObject is not null && input.GetMouseButton(0) && input.mouseDelta != Vector2.Zero)
             pressedObject.SendToBehaviours(static (b, _) => b.OnPointerDrag(), 0);
     }
 
     private GameObject? ObjectUnder(Vector2 screen)
     {
         Camera? cam = engine.MainCamera;
-        if (cam == null) return null;
+        if (cam is null) return null;
         Vector3 w = cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
         engine.Physics2D.OverlapPoint(engine.Physics2D.WorldToPlane(w), hits, Physics2D.DefaultRaycastLayers);
         Collider2D? top = null;
@@ -96,7 +96,7 @@ internal sealed class PointerRouter
         foreach (var c in hits)
         {
             float z = cam.ToView(c.transform.position).Z;
-            if (top == null || z < topZ || (z == topZ && c.id > top.id)) { top = c; topZ = z; }
+            if (top is null || z < topZ || (z == topZ && c.id > top.id)) { top = c; topZ = z; }
         }
         hits.Clear();
         return top?.gameObject;

@@ -198,7 +198,7 @@ public sealed class UiSystem
         var k2 = k * s;
 
         var button = t.gameObject.GetComponent<Button>();
-        bool pressedHere = pressedAbove || (button != null && button == Pressed && button.held && button.interactable);
+        bool pressedHere = pressedAbove || (button is not null && ReferenceEquals(button, Pressed) && button.held && button.interactable);
         if (pressedHere && !pressedAbove) a2.Y += 2f;   // the pressed button and its label sink by 2 px
         if (button is { interactable: false }) tint = tint * new Color(0.75f, 0.75f, 0.75f, 0.8f);
 
@@ -210,7 +210,7 @@ public sealed class UiSystem
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not UiGraphic g || !g.isActiveAndEnabled) continue;
-            if (list != null) g.Render(list, rt, tint, pressedHere && button != null);
+            if (list != null) g.Render(list, rt, tint, pressedHere && button is not null);
             if (g.raycastTarget) targets.Add((g, rt, g.GetComponentInParent<Button>()));
             if (g is FloatingJoystick j) joysticks.Add(j);
         }
@@ -219,7 +219,7 @@ public sealed class UiSystem
             Transform child = t.GetChild(i);
             if (!child.gameObject.activeInHierarchy) continue;
             var crt = child.gameObject.GetComponent<RectTransform>();
-            if (crt == null) continue;
+            if (crt is null) continue;
             Node(child, crt, r, a2, k2, tint, pressedHere, list);
         }
     }

@@ -84,17 +84,55 @@ public class EnemyTests
     }
 
     [Fact]
-    public void when_two_enemies_touch_each_kills_itself_and_the_other()
+    public void two_enemies_that_touch_die_once_each_and_leave_the_third_to_win()
     {
-        // a loose enemy dropped onto one standing below: both handlers run, four kills are counted
+        // a loose enemy dropped onto one standing below: both handlers run, yet each death counts once, so the
+        // untouched enemy still stands between the player and the win; the wow follows the second kill only
         using var v = new VornFixture(Level("simple", """
-            { "kind": "enemy", "at": [0, -5] }, { "kind": "enemy", "at": [0, -2], "body": "dynamic" }
-            """));
+            { "kind": "enemy", "at": [0, -5] }, { "kind": "enemy", "at": [0, -2], "body": "dynamic" },
+            """ + FarEnemy));
         v.Game.RunUntil(() => v.Level.enemiesKilled > 0, 5f);
-        v.Game.Step(2);
-        Assert.Equal(4, v.Level.enemiesKilled);
-        Assert.True(v.Run.hasCompleted);
-        Assert.Equal(3, v.Engine.Audio.History.Count(n => n == "wow"));   // every kill from the second on
+        v.Game.Step(30);
+        Assert.Equal(2, v.Level.enemiesKilled);
+        Assert.Equal(1, v.Level.enemiesCounter);
+        Assert.False(v.Run.hasCompleted);
+        Assert.Equal(1, v.Engine.Audio.History.Count(n => n == "wow"));
+        Assert.False(Script(v.Level.enemies[2]).isKilled);
+    }
+
+    [Fact]
+    public void an_enemy_falling_on_a_friend_kills_the_friend_as_a_friend()
+    {
+        using var v = new VornFixture(Level("simple", """
+            { "kind": "friend", "at": [0, -5] }, { "kind": "enemy", "at": [0, -2], "body": "dynamic" },
+            """ + FarEnemy));
+        v.Game.RunUntil(() => v.Run.hasFailed, 5f);
+        v.Game.Step(30);
+        var friend = Script(v.Level.friends[0]);
+        Assert.True(friend.friendKilled);
+        Assert.False(friend.isKilled);
+        Assert.Equal(1, v.Level.enemiesKilled);   // the falling enemy, not the friend
+        Assert.True(v.Run.hasFailed);
+    }
+
+    // the intact body goes when its character dies, whatever the skin (a friend's too, which no picture
+    // lookup of the enemy's path hides): only its broken pieces remain
+    [Theory]
+    [InlineData("""{ "kind": "friend", "at": [0, -5] }""" + "," + FarEnemy, 0)]
+    [InlineData("""{ "kind": "enemy", "at": [0, -5] }""" + "," + FarEnemy, 2)]
+    public void a_dead_character_s_intact_body_is_hidden(string objects, int skin)
+    {
+        using var v = new VornFixture(Level("simple", objects), p => p.SetInt("selectedSkin", skin));
+        var character = Script(v.Engine.FindGameObjectsWithTag("Friend").Concat(v.Level.enemies).First());
+        var model = character.skins[character.isFriend ? 0 : skin];
+        var body = model.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.Same(body.gameObject, character.enemyMesh);
+        Assert.True(body.gameObject.activeInHierarchy);
+        v.Line(new Vector2(-1.5f, 1), new Vector2(1.5f, 1));
+        v.Game.RunUntil(() => character.isKilled || character.friendKilled, 5f);
+        Assert.False(body.gameObject.activeInHierarchy);
+        Assert.DoesNotContain(character.gameObject.GetComponentsInChildren<SpriteRenderer>(), r => r.sprite == body.sprite);
+        Assert.True(character.brokenPrefabs[character.isFriend ? 0 : skin].activeInHierarchy);
     }
 
     [Fact]

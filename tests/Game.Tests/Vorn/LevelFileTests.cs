@@ -121,17 +121,21 @@ public class LevelFileTests
         Assert.True(check.Passed, check.Line());
     }
 
-    // level 1 is won by any stroke over the enemy: fine as the first level, a fault past level 3
+    // level 1 is won by any stroke over the enemy, blanket strokes too: fine as the first level, a fault past
+    // level 3; a pool entry plays after every designed level, so a blanket stroke may not win it either
     [Theory]
     [InlineData("designed/001.json", true)]
     [InlineData("designed/004.json", false)]
-    [InlineData("pool/04.json", true)]
-    public void the_checker_fails_a_designed_level_past_three_that_naive_strokes_win(string place, bool passes)
+    [InlineData("pool/04.json", false)]
+    public void the_checker_fails_a_level_past_three_that_naive_or_blanket_strokes_win(string place, bool passes)
     {
         string text = File.ReadAllText(Path.Combine(LevelSet.ShippedRoot, "designed", "001.json"));
         var check = LevelCheckResult.Of(LevelReader.Parse(text, Path.Combine("levels", place)));
         Assert.True(check.SolutionWins);
         Assert.True(check.NaiveWins!.Count > 1, check.Line());
+        Assert.Contains("scribble", check.NaiveWins);
+        Assert.Equal(passes, check.RefusedWins!.Count == 0);
+        Assert.Equal(!passes, check.Line().Contains("[refused]"));
         Assert.Equal(!passes, check.TooEasy);
         Assert.Equal(passes, check.Passed);
         Assert.StartsWith(passes ? "ok" : "EASY", check.Line());

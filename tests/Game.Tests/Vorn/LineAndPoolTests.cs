@@ -25,6 +25,35 @@ public class LineAndPoolTests
     }
 
     [Fact]
+    public void trail_dots_laid_while_the_line_starts_falling_stay_on_the_stroke()
+    {
+        // a scribble: the line tips and turns as it falls, and the dots of its last segments are laid then
+        using var v = new VornFixture();
+        var scribble = new List<Vector2>();
+        for (int row = 0; row < 6; row++)
+            for (int i = 0; i <= 24; i++)
+                scribble.Add(new Vector2(row % 2 == 0 ? -3 + i * 0.25f : 3 - i * 0.25f, 5.5f - row * 0.45f - (row < 5 ? 0 : i * 0.1f)));
+        v.Stroke(scribble.ToArray());
+        v.Game.RunUntil(() => v.Run.hasDrawn);
+        var line = v.Line()!;
+        Assert.True(line.rb.velocity.Length() > 1f, "the line falls while its last dots are laid");
+        var stroke = line.points;
+        foreach (var dot in line.gameObject.GetComponentsInChildren<SpriteRenderer>())
+        {
+            Vector3 p = dot.transform.localPosition;
+            float off = Enumerable.Range(1, stroke.Count - 1).Min(i => DistanceToSegment(new Vector2(p.X, p.Y), stroke[i - 1], stroke[i]));
+            Assert.True(off < 0.02f, $"{dot.gameObject.name} lies {off} off the stroke");
+        }
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-9f), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    [Fact]
     public void every_point_adds_a_circle_and_the_outline_follows_all_points()
     {
         using var v = new VornFixture();

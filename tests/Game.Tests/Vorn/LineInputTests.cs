@@ -32,6 +32,30 @@ public class LineInputTests
     }
 
     [Fact]
+    public void a_stray_tap_while_the_stroke_completes_leaves_the_drawn_line_in_charge()
+    {
+        // the tap comes within the half second before the line counts as drawn; its one-point line is thrown
+        // away, and the fail timers must go on watching the falling shield, not the thrown-away line
+        using var v = new VornFixture("""
+            { "lt": "simple", "waitTime": 2, "drawArea": { "at": [0, 3], "w": 10, "h": 6 }, "hint": [[0, 3], [1, 3]],
+              "objects": [ { "kind": "ground", "at": [0, -7], "w": 11.25, "h": 4 }, { "kind": "enemy", "at": [4.5, -5] } ],
+              "solution": { "stroke": [[0, 3], [1, 3]] } }
+            """);
+        v.Line(new Vector2(-1.5f, 5), new Vector2(1.5f, 5));
+        var drawn = v.Line()!;
+        v.Down(new Vector2(2, 3));
+        v.Up();
+        Assert.Same(drawn, v.Line());
+        v.Game.RunUntil(() => v.Run.hasDrawn);
+        float drawnAt = v.Engine.Time.time;
+        v.Game.RunUntil(() => v.Run.hasFailed, 20f);
+        Assert.Same(drawn, LineNewVorn.instance);
+        // the shield falls about ten units before it can rest: a timer fed by the still, thrown-away line
+        // would fail the level after the wait alone
+        Assert.True(v.Engine.Time.time - drawnAt > 2.5f, $"lost {v.Engine.Time.time - drawnAt} s after the stroke, while the shield still fell");
+    }
+
+    [Fact]
     public void a_stroke_started_outside_the_draw_area_is_gone_in_the_same_frame()
     {
         using var v = new VornFixture();

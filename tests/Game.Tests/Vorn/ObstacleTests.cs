@@ -53,8 +53,14 @@ public class ObstacleTests
         Assert.True(box.hasMoved);
         Assert.True(box.upIndicator!.activeSelf);
         Assert.False(box.handIcon.activeSelf);
+        // a crate moving right shows its arrow on its right side, pointing right, and drops it when it stops
+        var arrow = box.upIndicator.transform;
+        Assert.True(arrow.position.X > box.transform.position.X + 0.6f, $"arrow at {arrow.position}");
+        Vector3 points = Vector3.Transform(Vector3.UnitY, arrow.rotation);
+        Assert.True(points.X > 0.99f, $"arrow points {points}");
         v.Game.Run(1.1f);
         Assert.Equal(3f, box.transform.position.X, 2);
+        Assert.False(box.upIndicator.activeSelf);
     }
 
     [Fact]

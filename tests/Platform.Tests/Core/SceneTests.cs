@@ -68,6 +68,27 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void a_destroyed_object_equals_null_for_every_comparison_once_its_frame_ends()
+    {
+        using var engine = WithScenes();
+        engine.SceneManager.LoadNow("A");
+        GameObject? a = engine.Find("a")!, other = engine.Find("service")!;
+        Component? marker = a.GetComponent<Marker>();
+        engine.Destroy(a);
+        Assert.True(a != null && marker != null);   // still there until the frame ends
+        engine.Step(new FrameInput(), 0.02f);
+
+        Assert.True(a == null && null == a && marker == null && !(a != null));
+        Assert.False(a);
+        Assert.True(a.Equals(null));
+        Assert.False(a == other);
+        Assert.True(a == a && other != null && other == other && !other.Equals(null));
+        GameObject? none = null;
+        Assert.True(a == none);
+        Assert.True(a is not null);   // a pattern sees the reference: game code never uses one on engine objects
+    }
+
+    [Fact]
     public void an_async_load_reports_progress_and_completes_at_a_frame_end()
     {
         using var engine = WithScenes();

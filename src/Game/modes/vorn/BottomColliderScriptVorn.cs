@@ -9,7 +9,8 @@ public sealed class BottomColliderScriptVorn : Behaviour
 {
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.gameObject.CompareTag(Tags.Player) && collision.gameObject.GetComponent<Rigidbody2D>() is { } body)
-            body.velocity = Vector2.Zero;
+        if (!collision.gameObject.CompareTag(Tags.Player)) return;
+        var body = collision.gameObject.GetComponent<Rigidbody2D>();
+        if (body != null) body.velocity = Vector2.Zero;
     }
 }

@@ -31,7 +31,8 @@ public sealed class BoxMoverVorn : Behaviour, IUpdatable
     public void Update()
     {
         if (!Run.levelStarted) return;
-        if (hasCollided && LineNewVorn.instance is { } line && line)
+        var line = LineNewVorn.instance;
+        if (hasCollided && line != null)
         {
             line.transform.localPosition = localPos;
             line.transform.localRotation = localRot;
@@ -40,7 +41,7 @@ public sealed class BoxMoverVorn : Behaviour, IUpdatable
             line.rb.velocity = Vector2.Zero;
             line.rb.angularVelocity = 0f;
         }
-        handIcon?.SetActive(Run.hasDrawn && !hasMoved);
+        if (handIcon != null) handIcon.SetActive(Run.hasDrawn && !hasMoved);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
@@ -70,44 +71,78 @@ public sealed class BoxMoverVorn : Behaviour, IUpdatable
     {
         if (!Run.hasDrawn) return false;
         hasMoved = true;
-        upIndicator?.SetActive(true);
+        PointIndicator(targetPosition);
         return true;
     }
 
     public void MoveBoxNew()
     {
         if (!BeginMove()) return;
-        transform.DOMove(targetPosition, duration).SetEase(Ease.Linear);
+        transform.DOMove(targetPosition, duration).SetEase(Ease.Linear).OnComplete(HideIndicator);
     }
 
     public void MoveBoxUpDown()
     {
         if (!Run.levelStarted || !BeginMove()) return;
         transform.DOMove(targetPosition, duration).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            PointIndicator(targetPositionDown);
             transform.DOMove(targetPositionDown, duration).SetEase(Ease.Linear).OnComplete(() =>
             {
                 Log.Info("Loop completed!");
-                if (LineNewVorn.instance is { } line && line) line.rb.velocity = Vector2.Zero;
-            }));
+                HideIndicator();
+                var line = LineNewVorn.instance;
+                if (line != null) line.rb.velocity = Vector2.Zero;
+            });
+        });
         DisableOwnCollider();
     }
 
     public void MoveBox()
     {
         if (!BeginMove()) return;
-        transform.DOMove(targetPosition, duration).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        Vector3 start = transform.position;
+        bool outward = true;
+        transform.DOMove(targetPosition, duration).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo)
+            .OnStepComplete(() => PointIndicator((outward = !outward) ? targetPosition : start));
         DisableOwnCollider();
     }
 
     public void MoveBoxNewLeftRight()
     {
         if (!BeginMove()) return;
-        transform.DOMove(targetPosition, duration);
+        transform.DOMove(targetPosition, duration).OnComplete(HideIndicator);
         DisableOwnCollider();
+    }
+
+    // The arrow shows where the crate is going while it goes: beside it, pointing along the move, and it
+    // goes away when the crate stops. Its picture points up.
+    private void PointIndicator(Vector3 toward)
+    {
+        if (upIndicator == null) return;
+        Vector3 d = toward - transform.position;
+        var dir = new Vector2(d.X, d.Y);
+        if (dir.LengthSquared() < 1e-6f) { HideIndicator(); return; }
+        dir = Vector2.Normalize(dir);
+        var box = gameObject.GetComponent<BoxCollider2D>();
+        Vector2 half = box != null ? box.size / 2 : Vector2.Zero;
+        // from the centre to the side the crate moves toward, then clear of it
+        float reach = MathF.Min(dir.X == 0 ? float.MaxValue : half.X / MathF.Abs(dir.X), dir.Y == 0 ? float.MaxValue : half.Y / MathF.Abs(dir.Y));
+        upIndicator.transform.localPosition = new Vector3(dir * (reach + IndicatorGap), 0f);
+        upIndicator.transform.localRotation = MathUtil.FromEuler(new Vector3(0, 0, MathF.Atan2(dir.Y, dir.X) * MathUtil.Rad2Deg - 90f));
+        upIndicator.SetActive(true);
+    }
+
+    private const float IndicatorGap = 0.6f;
+
+    private void HideIndicator()
+    {
+        if (upIndicator != null) upIndicator.SetActive(false);
     }
 
     private void DisableOwnCollider()
     {
-        if (gameObject.GetComponent<BoxCollider2D>() is { } box) box.enabled = false;
+        var box = gameObject.GetComponent<BoxCollider2D>();
+        if (box != null) box.enabled = false;
     }
 }

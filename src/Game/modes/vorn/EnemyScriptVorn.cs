@@ -55,14 +55,20 @@ public sealed class EnemyScriptVorn : Behaviour, IUpdatable
         skins[n].SetActive(true);
         animator = gameObject.GetComponentInChildren<Animator>();
         meshRenderer = gameObject.GetComponentInChildren<SpriteRenderer>();
-        if (inPendulum) enemyNeck = FindObjectOfType<EnemyNeckCollisionVorn>()?.gameObject;
+        // the intact body is the picture of the skin now worn
+        if (meshRenderer != null) enemyMesh = meshRenderer.gameObject;
+        if (inPendulum)
+        {
+            var neck = FindObjectOfType<EnemyNeckCollisionVorn>();
+            enemyNeck = neck != null ? neck.gameObject : null;
+        }
         selectedSkin = StoredSkin();
     }
 
     public void PlayIdleSound()
     {
         if (Run.drawStarted) return;
-        animator?.SetTrigger("Idle");
+        if (animator != null) animator.SetTrigger("Idle");
         Sounds.PlayEnemyIdleSound(selectedSkin);
     }
 
@@ -87,26 +93,34 @@ public sealed class EnemyScriptVorn : Behaviour, IUpdatable
                 KillFriend();
             }
             else KillEnemy();
-            other.GetComponent<EnemyScriptVorn>()?.KillEnemy();
+            // the other dies as what it is: an enemy is counted, a friend loses the level
+            var character = other.GetComponent<EnemyScriptVorn>();
+            if (character == null) return;
+            if (!character.isFriend) character.KillEnemy();
+            else if (!Run.hasCompleted) character.KillFriend();
         }
     }
 
     // A character that cannot be killed is knocked loose instead and falls under physics from then on.
     private void SetLoose()
     {
-        var body = gameObject.GetComponent<Rigidbody2D>() ?? gameObject.AddComponent<Rigidbody2D>();
+        var body = gameObject.GetComponent<Rigidbody2D>();
+        if (body == null) body = gameObject.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Dynamic;
     }
 
+    /// <summary>Kills an enemy and counts it; a character already dead is not killed or counted again.</summary>
     public void KillEnemy()
     {
+        if (isKilled) return;
         if (inPendulum && enemyNeck) enemyNeck!.SetActive(false);
-        animator?.SetTrigger("Die");
         if (animator != null)
         {
+            animator.SetTrigger("Die");
             if (onCollider)
             {
-                if (animator.gameObject.GetComponent<BoxCollider2D>() is { } box) box.enabled = true;
+                var box = animator.gameObject.GetComponent<BoxCollider2D>();
+                if (box != null) box.enabled = true;
             }
             else animator.gameObject.SetActive(false);
         }
@@ -116,29 +130,33 @@ public sealed class EnemyScriptVorn : Behaviour, IUpdatable
         broken.SetActive(true);
         if (meshRenderer != null) meshRenderer.gameObject.SetActive(false);
         broken.transform.SetParent(Run.transform);
-        CameraShakeVorn.instance?.ShakeCamera();
-        if (gameObject.GetComponent<CapsuleCollider2D>() is { } capsule) capsule.enabled = false;
+        if (CameraShakeVorn.instance != null) CameraShakeVorn.instance.ShakeCamera();
+        DisableCapsule();
         LevelHandlerVorn.instance!.DecrementEnemies();
-        ColorChangerVorn.instance?.StartColorChange2();
+        if (ColorChangerVorn.instance != null) ColorChangerVorn.instance.StartColorChange2();
         enemyMesh.SetActive(false);
         isKilled = true;
     }
 
     public void KillFriend()
     {
+        if (friendKilled) return;
         friendKilled = true;
         enemyMesh.SetActive(false);
         selectedSkin = StoredSkin();
         GameObject broken = brokenPrefabs[0];
         broken.SetActive(true);
         broken.transform.SetParent(Run.transform);
-        if (gameObject.GetComponent<CapsuleCollider2D>() is { } capsule) capsule.enabled = false;
-        ColorChangerVorn.instance?.StartColorChange();
+        DisableCapsule();
+        if (ColorChangerVorn.instance != null) ColorChangerVorn.instance.StartColorChange();
         if (!Run.hasFailed) Run.FailLevelNew(true);
     }
 
     /// <summary>Bound to a control in level data.</summary>
-    public void ShowRewardedAd() => MediationManager.instance?.ShowRewardedAd();
+    public void ShowRewardedAd()
+    {
+        if (MediationManager.instance != null) MediationManager.instance.ShowRewardedAd();
+    }
 
     public void Update()
     {
@@ -186,6 +204,12 @@ public sealed class EnemyScriptVorn : Behaviour, IUpdatable
                 break;
             }
         }
+    }
+
+    private void DisableCapsule()
+    {
+        var capsule = gameObject.GetComponent<CapsuleCollider2D>();
+        if (capsule != null) capsule.enabled = false;
     }
 
     private void FinalCheck()

@@ -98,7 +98,8 @@ public sealed class GameManagerVorn : Behaviour
         if (RestartCounter > 1 && HintButton != null)
         {
             HintButton.SetActive(true);
-            if (HintButton.GetComponent<Animator>() is { } animator) animator.enabled = true;
+            var animator = HintButton.GetComponent<Animator>();
+            if (animator != null) animator.enabled = true;
         }
 
         Ads.ShowBannerAd();
@@ -147,7 +148,7 @@ public sealed class GameManagerVorn : Behaviour
         if (hasFailed) yield break;   // a friend died in the meantime: only the lose sequence runs
         ShowWinParticles();
         yield return Wait.Realtime(1f);
-        LevelHandlerVorn.instance?.ShowFriendsLaugh();
+        if (LevelHandlerVorn.instance != null) LevelHandlerVorn.instance.ShowFriendsLaugh();
         yield return Wait.Seconds(levelCompleteDelay);
         ShowConfettis();
         Sounds.whooshSound.Play();
@@ -172,7 +173,7 @@ public sealed class GameManagerVorn : Behaviour
         ShowLoseParticles();
         Sounds.buzzerSound.Play();
         yield return Wait.Seconds(1f);
-        LevelHandlerVorn.instance?.ShowEnemyLaugh();
+        if (LevelHandlerVorn.instance != null) LevelHandlerVorn.instance.ShowEnemyLaugh();
         yield return Wait.Seconds(1f);
         LosePanel.SetActive(true);
         Ads.ShowBigBannerAd();
@@ -257,8 +258,8 @@ public sealed class GameManagerVorn : Behaviour
     {
         // a stop on the first frame after a load comes before Start has read the level number
         int level = currentLevelNumber >= 1 ? currentLevelNumber : PrefKeys.CurrentLevelNumberVorn.GetInt(Prefs, 1);
-        FirebaseConnection.instance?.LevelQuitVorn(level);
-        AnalyticsMediator.instance?.AnalyticsSendLevelQuitVorn(level);
+        if (FirebaseConnection.instance != null) FirebaseConnection.instance.LevelQuitVorn(level);
+        if (AnalyticsMediator.instance != null) AnalyticsMediator.instance.AnalyticsSendLevelQuitVorn(level);
     }
 
     public void ShowEnemyParticles(Vector3 pos) =>
@@ -323,12 +324,12 @@ public sealed class GameManagerVorn : Behaviour
         if (!IsSkin(s, nameof(ChangeSkin))) return;
         selectedSkin = s;
         PrefKeys.SelectedSkin.SetInt(Prefs, s);
-        LevelHandlerVorn.instance?.ChangeSkin(s);
+        if (LevelHandlerVorn.instance != null) LevelHandlerVorn.instance.ChangeSkin(s);
         var unlocked = PrefKeys.UnlockedSkin[s];
         if (unlocked.GetInt(Prefs) == 0)
         {
             unlocked.SetInt(Prefs, 1);
-            if (s != 0) FirebaseConnection.instance?.SkinUnlocked(s);
+            if (s != 0 && FirebaseConnection.instance != null) FirebaseConnection.instance.SkinUnlocked(s);
             if (!videoWatched) UpdateCoins(-prices[s]);
         }
         var shown = PrefKeys.UnlockShown[s];
@@ -467,7 +468,7 @@ public sealed class GameManagerVorn : Behaviour
     public void CheckHintsAvailable()
     {
         availableHints = PrefKeys.AvailableHints.GetInt(Prefs);
-        hintsAdLable?.SetActive(availableHints <= 0);
+        if (hintsAdLable != null) hintsAdLable.SetActive(availableHints <= 0);
     }
 
     /// <summary>Shows the level's hint while the line is not drawn.</summary>
@@ -475,7 +476,8 @@ public sealed class GameManagerVorn : Behaviour
     {
         if (hasDrawn) return;
         Sounds.lineDrawSound.Play();
-        LevelHandlerVorn.instance?.hint?.SetActive(true);
+        var level = LevelHandlerVorn.instance;
+        if (level != null && level.hint != null) level.hint.SetActive(true);
     }
 
     // A prepaid hint is spent on every press, even once the line is drawn, when there is nothing left to show.

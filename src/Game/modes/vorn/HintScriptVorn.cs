@@ -71,7 +71,7 @@ public sealed class HintScriptVorn : Behaviour, IUpdatable
 
     public void Update()
     {
-        if (GameManagerVorn.instance is { } run && run && run.hasDrawn) gameObject.SetActive(false);
+        if (GameManagerVorn.instance != null && GameManagerVorn.instance.hasDrawn) gameObject.SetActive(false);
         if (!isAnimating || targetPosition.Length == 0 || handTransform == null) return;
         Vector3 at = handTransform.localPosition;
         Vector2 p = new(at.X, at.Y), q = targetPosition[counter];

@@ -27,17 +27,17 @@ public sealed class LeftRightMovementVorn : Behaviour
 
     public void MoveLeft()
     {
-        handIcon?.SetActive(false);
+        if (handIcon != null) handIcon.SetActive(false);
         transform.DOMove(leftTarget, moveDuration).SetEase(easeType).OnComplete(MoveRight);
-        leftLight?.SetActive(true);
-        rightLight?.SetActive(false);
+        if (leftLight != null) leftLight.SetActive(true);
+        if (rightLight != null) rightLight.SetActive(false);
     }
 
     public void MoveRight()
     {
         transform.DOMove(rightTarget, moveDuration).SetEase(easeType).OnComplete(MoveLeft);
-        leftLight?.SetActive(false);
-        rightLight?.SetActive(true);
+        if (leftLight != null) leftLight.SetActive(false);
+        if (rightLight != null) rightLight.SetActive(true);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)

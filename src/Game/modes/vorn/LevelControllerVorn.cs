@@ -46,11 +46,11 @@ public sealed class LevelControllerVorn : Behaviour
         levelInstance = Instantiate(template, Vector3.Zero, Quaternion.Identity);
         levelInstance.SetActive(true);
         GameManagerVorn.instance!.SetLevelStarted(true);
-        MemoryAdvisor.Instance?.CheckMemory();
-        if (MediationManager.instance is { showAnalytics: true })
+        if (MemoryAdvisor.Instance != null) MemoryAdvisor.Instance.CheckMemory();
+        if (MediationManager.instance != null && MediationManager.instance.showAnalytics)
         {
-            FirebaseConnection.instance?.LevelStartedVorn(currentLevelNumber);
-            AnalyticsMediator.instance?.AnalyticsSendLevelStartVorn(currentLevelNumber);
+            if (FirebaseConnection.instance != null) FirebaseConnection.instance.LevelStartedVorn(currentLevelNumber);
+            if (AnalyticsMediator.instance != null) AnalyticsMediator.instance.AnalyticsSendLevelStartVorn(currentLevelNumber);
         }
     }
 

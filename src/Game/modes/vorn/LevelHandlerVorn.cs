@@ -30,7 +30,7 @@ public sealed class LevelHandlerVorn : Behaviour
         enemies = Engine.FindGameObjectsWithTag(Tags.Enemy);
         friends = Engine.FindGameObjectsWithTag(Tags.Friend);
         enemiesCounter = enemies.Length;
-        if (showTutorial) hint?.SetActive(true);
+        if (showTutorial && hint != null) hint.SetActive(true);
     }
 
     public void DecrementEnemies()
@@ -44,26 +44,34 @@ public sealed class LevelHandlerVorn : Behaviour
     public void MakeEnemiesScared()
     {
         Sounds.scaredSound.Play();
-        foreach (var e in enemies) Character(e)?.animator?.SetTrigger("Afraid");
+        foreach (var e in enemies) Trigger(e, "Afraid");
     }
 
     public void ShowEnemyLaugh()
     {
         Sounds.enemyLaughSound.Play();
-        foreach (var e in enemies) Character(e)?.animator?.SetTrigger("Laugh");
+        foreach (var e in enemies) Trigger(e, "Laugh");
     }
 
     public void ShowFriendsLaugh()
     {
         if (friends.Length == 0) return;
         Sounds.goodCharacterSound.Play();
-        foreach (var f in friends) Character(f)?.animator?.SetTrigger("Laugh");
+        foreach (var f in friends) Trigger(f, "Laugh");
     }
 
     public void ChangeSkin(int n)
     {
-        foreach (var e in enemies) Character(e)?.ChangeSkin(n);
+        foreach (var e in enemies)
+        {
+            var character = e.GetComponent<EnemyScriptVorn>();
+            if (character != null) character.ChangeSkin(n);
+        }
     }
 
-    private static EnemyScriptVorn? Character(GameObject go) => go.GetComponent<EnemyScriptVorn>();
+    private static void Trigger(GameObject go, string trigger)
+    {
+        var character = go.GetComponent<EnemyScriptVorn>();
+        if (character != null && character.animator != null) character.animator.SetTrigger(trigger);
+    }
 }

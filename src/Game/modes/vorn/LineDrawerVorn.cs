@@ -33,10 +33,14 @@ public sealed class LineDrawerVorn : Behaviour, IUpdatable
     public void Update()
     {
         if (Run.hasDrawn || !Run.canDraw) return;
-        if (Input.GetMouseButtonDown(0)) BeginDraw();
+        if (Input.GetMouseButtonDown(0) && !Completing) BeginDraw();
         if (currentLine) Draw();
         if (Input.GetMouseButtonUp(0)) EndDraw();
     }
+
+    // The stroke is over and falls while it waits to count as drawn: the level has its one line, and a stray
+    // tap must not start another that would take its place as the level's line.
+    private bool Completing => currentLine != null && !currentLine.rb.isKinematic;
 
     private void BeginDraw()
     {
@@ -83,13 +87,16 @@ public sealed class LineDrawerVorn : Behaviour, IUpdatable
         var line = currentLine!;
         if (SimpleWheelScriptVorn.instance) SimpleWheelScriptVorn.instance!.rb.bodyType = RigidbodyType2D.Dynamic;
         var level = LevelHandlerVorn.instance!;
-        if (level.lt == LevelType.Wheel && WheelScriptVorn.instance) WheelScriptVorn.instance!.handIcon?.SetActive(true);
-        level.hint?.SetActive(false);
+        var wheel = WheelScriptVorn.instance;
+        if (level.lt == LevelType.Wheel && wheel != null && wheel.handIcon != null) wheel.handIcon.SetActive(true);
+        if (level.hint != null) level.hint.SetActive(false);
         line.gameObject.layer = cantDrawOverLayerIndex;
         line.rb.isKinematic = false;
-        if (level.drawArea.GetComponent<BoxCollider2D>() is { } area) area.enabled = false;
+        var area = level.drawArea.GetComponent<BoxCollider2D>();
+        if (area != null) area.enabled = false;
         // the frame that showed where to draw goes with it
-        if (level.drawArea.GetComponent<SpriteRenderer>() is { } frame) frame.DOFade(0f, 0.3f);
+        var frame = level.drawArea.GetComponent<SpriteRenderer>();
+        if (frame != null) frame.DOFade(0f, 0.3f);
         yield return Wait.Realtime(line.timeToSpawnExtraPoints);
         Run.hasDrawn = true;
         currentLine = null;

@@ -104,11 +104,13 @@ public sealed class LineNewVorn : Behaviour, IUpdatable
             while (carry < d)
             {
                 float t = Math.Clamp(carry / d, 0f, 1f);
-                Vector3 q = a + (b - a) * t;
+                // the stroke's points are the line's own; once the line falls, its own are not the world's
+                Vector3 q = transform.TransformPoint(a + (b - a) * t);
                 GameObject dot = CirclePoolVorn.instance!.GetPooledCircle(new Vector2(q.X, q.Y));
                 dot.transform.SetParent(transform);
                 dot.name = DotName(linePointCounter);
-                if (dot.GetComponent<SpriteRenderer>() is { } sr) sr.sortingOrder = linePointCounter + 1;
+                var sr = dot.GetComponent<SpriteRenderer>();
+                if (sr != null) sr.sortingOrder = linePointCounter + 1;
                 carry += distanceBetweenInstances;
                 linePointCounter++;
             }

@@ -18,7 +18,8 @@ public sealed class NeckReleaseVorn : Behaviour
         Transform t = character.transform;
         var level = LevelHandlerVorn.instance;
         t.SetParent(level ? level!.transform : null);
-        var body = character.GetComponent<Rigidbody2D>() ?? character.AddComponent<Rigidbody2D>();
+        var body = character.GetComponent<Rigidbody2D>();
+        if (body == null) body = character.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Dynamic;
     }
 }

@@ -15,7 +15,8 @@ public sealed class RotatorScriptVorn : Behaviour, IUpdatable
 
     public void Update()
     {
-        if (!hasPlayerCollided || LineNewVorn.instance is not { } line || !line) return;
+        var line = LineNewVorn.instance;
+        if (!hasPlayerCollided || line == null) return;
         line.transform.localPosition = pos;
         line.transform.localRotation = rot;
         line.rb.velocity = Vector2.Zero;

@@ -29,7 +29,7 @@ public sealed class WheelScriptVorn : Behaviour
         isWheelClicked = true;
         rb.bodyType = RigidbodyType2D.Dynamic;
         Log.Info("wheel clicked");
-        handIcon?.SetActive(false);
+        if (handIcon != null) handIcon.SetActive(false);
         Color c = sr.color;
         sr.color = new Color(c.r, c.g, c.b, 1f);
         rb.mass = 0.01f;

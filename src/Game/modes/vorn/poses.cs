@@ -13,6 +13,7 @@ public sealed class poses : Behaviour
     {
         if (pose <= 0) pose = Random.Range(1, 12);
         if (pose > 12) pose = Random.Range(1, 12);
-        gameObject.GetComponent<Animator>()?.SetInteger("pose", pose);
+        var animator = gameObject.GetComponent<Animator>();
+        if (animator != null) animator.SetInteger("pose", pose);
     }
 }

@@ -318,6 +318,8 @@ public static class LevelBuilder
         {
             var model = CharacterBuilder.Model(scene, go.transform, skin, c.Friend, PropsLayer, 10, c.FacingLeft);
             model.AddComponent<poses>().pose = c.Pose;
+            // an enemy the line cannot kill wears a helmet, so the player sees it must be knocked onto another
+            if (!c.IsKillable && !c.Friend) ArmourOverlay.Add(scene, model);
             // what is left of a dead body: a low heap at the feet, where its pieces land
             var deadBody = model.AddComponent<BoxCollider2D>();
             deadBody.size = new Vector2(CapsuleSize.X * 0.9f, 0.4f);
@@ -328,12 +330,16 @@ public static class LevelBuilder
             script.skins[skin] = model;
             script.brokenPrefabs[skin] = Broken(scene, go.transform, skin, c.Friend);
         }
-        // the intact body's ground shadow goes when the character dies; the models stay, so a dead body that
-        // keeps its collider still stands in the way. After the models: the first picture found is the body's.
-        var mesh = scene.Create("Mesh", go.transform);
-        mesh.transform.localPosition = new Vector3(0, -CharacterHeight / 2, 0);
-        Picture(mesh, Sprites.CharacterShadow, 9);
-        script.enemyMesh = mesh;
+        // the intact body is the picture of the model shown; its ground shadow goes with it when the character
+        // dies, while the models stay, so a dead body that keeps its collider still stands in the way
+        foreach (var model in script.skins)
+        {
+            var body = model.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.gameObject;
+            var shadow = scene.Create("Shadow", body.transform);
+            shadow.transform.localPosition = new Vector3(0, -CharacterHeight / 2, 0);
+            Picture(shadow, Sprites.CharacterShadow, 9);
+        }
+        script.enemyMesh = script.skins[0].GetComponentInChildren<SpriteRenderer>()!.gameObject;
         script.animator = script.skins[0].GetComponent<Animator>();
         script.meshRenderer = script.skins[0].GetComponentInChildren<SpriteRenderer>();
         return go;

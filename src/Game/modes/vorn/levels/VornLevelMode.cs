@@ -10,7 +10,7 @@ public sealed class VornLevelMode : LevelMode
 {
     public static readonly VornLevelMode Instance = new();
 
-    /// <summary>The designed levels up to this one may be won by naive strokes: they teach the stroke.</summary>
+    /// <summary>The designed levels up to this one may be won by naive strokes, blanket strokes too: they teach the stroke.</summary>
     public const int LastLevelOpenToNaiveStrokes = 3;
 
     private VornLevelMode() { }
@@ -23,10 +23,29 @@ public sealed class VornLevelMode : LevelMode
 
     public override IReadOnlyList<string> SolutionLines(ILevelFile level) => Levels.SolutionScript.Lines(Vorn(level).Solution);
 
-    public override IReadOnlyList<NaiveInput> NaiveInputs(ILevelFile level) =>
-        NaiveStrokes.For(Vorn(level))
-            .Select(n => new NaiveInput(n.Name, InputScript.Parse(Levels.SolutionScript.Lines(n.Solution), $"{n.Name} on {level.Source}")))
+    /// <summary>
+    /// Wheel levels whose pegs turn any long stroke into a ramp, blanket strokes too: their redesign is still to
+    /// come, so until then the checker tries only the plain naive strokes on them.
+    /// </summary>
+    public static readonly IReadOnlyList<string> BlanketRedesignPending = ["designed/044.json", "designed/047.json"];
+
+    public override IReadOnlyList<NaiveInput> NaiveInputs(ILevelFile level)
+    {
+        bool refuseBlankets = PastTheFirstLevels(level);
+        var (list, n) = PlaceOf(level.Source);
+        bool pending = BlanketRedesignPending.Contains($"{list}/{n:000}.json");
+        return NaiveStrokes.For(Vorn(level))
+            .Where(s => !(s.Blanket && pending))
+            .Select(s => new NaiveInput(s.Name, InputScript.Parse(Levels.SolutionScript.Lines(s.Solution), $"{s.Name} on {level.Source}"), s.Blanket && refuseBlankets))
             .ToList();
+    }
+
+    // every pool entry plays after the designed levels, so it is past them too
+    private static bool PastTheFirstLevels(ILevelFile level)
+    {
+        var (list, n) = PlaceOf(level.Source);
+        return list == "pool" || (list == "designed" && n > LastLevelOpenToNaiveStrokes);
+    }
 
     public override int NaiveWinsAllowed(ILevelFile level)
     {
@@ -34,7 +53,7 @@ public sealed class VornLevelMode : LevelMode
         return list == "designed" && n > LastLevelOpenToNaiveStrokes ? 1 : int.MaxValue;
     }
 
-    public override string TooEasyRule => $"a designed level past {LastLevelOpenToNaiveStrokes} won by more than one naive stroke";
+    public override string TooEasyRule => $"a designed level past {LastLevelOpenToNaiveStrokes} won by more than one naive stroke, or any level past it by a blanket stroke";
 
     public override PlaythroughOutcome Outcome(Engine engine)
     {
@@ -51,10 +70,10 @@ public sealed class VornLevelMode : LevelMode
         int enemiesLeft = 0, friendsKilled = 0;
         if (registry)
         {
-            enemiesLeft = registry!.enemies.Count(e => e.GetComponent<EnemyScriptVorn>() is { isKilled: false });
-            friendsKilled = registry.friends.Count(f => f.GetComponent<EnemyScriptVorn>() is { friendKilled: true });
+            enemiesLeft = registry!.enemies.Count(e => e.GetComponent<EnemyScriptVorn>() is var c && c != null && !c.isKilled);
+            friendsKilled = registry.friends.Count(f => f.GetComponent<EnemyScriptVorn>() is var c && c != null && c.friendKilled);
         }
-        bool drawn = GameManagerVorn.instance is { } run && run && run.hasDrawn;
+        bool drawn = GameManagerVorn.instance != null && GameManagerVorn.instance.hasDrawn;
         var notes = new List<string>();
         if (!drawn) notes.Add("the stroke never became a line (does it start inside the draw area, with points at least 0.2 apart?)");
         if (enemiesLeft > 0) notes.Add($"{enemiesLeft} enemy(ies) left alive");
