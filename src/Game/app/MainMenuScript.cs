@@ -232,8 +232,10 @@ public sealed class MainMenuScript : Behaviour
     private void ShowSkinPrices()
     {
         for (int n = 0; n < skinPriceTexts.Length; n++)
-            if (skinPriceTexts[n] is { } label)
-                label.text = PrefKeys.Skin[n].GetInt(Prefs) == 1 ? Props.PriceTag.Owned : Decimal(SkinPrice);
+        {
+            var label = skinPriceTexts[n];
+            if (label != null) label.text = PrefKeys.Skin[n].GetInt(Prefs) == 1 ? Props.PriceTag.Owned : Decimal(SkinPrice);
+        }
     }
 
     public void Privacy() => Device.OpenUrl(GameSettings.Current.Addresses.PrivacyPolicy);

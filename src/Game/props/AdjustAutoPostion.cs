@@ -10,7 +10,8 @@ public sealed class AdjustAutoPostion : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Position)) return;
-        if (GetComponent<Rigidbody>() is { } body)
+        var body = GetComponent<Rigidbody>();
+        if (body != null)
         {
             body.isKinematic = true;
             // a kinematic body here moves by the velocity it keeps: held in the slot, it keeps none
@@ -23,6 +24,7 @@ public sealed class AdjustAutoPostion : Behaviour
     /// <summary>For scene events: slows the body down.</summary>
     public void waittoDrag()
     {
-        if (GetComponent<Rigidbody>() is { } body) body.drag = 2f;
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.drag = 2f;
     }
 }

@@ -72,8 +72,11 @@ public sealed class BehaviourList
     }
 
     /// <summary>Adds the behaviours, with their fields, to <paramref name="target"/>; names are found anywhere under <paramref name="scope"/>.</summary>
-    public void AttachTo(GameObject target, Transform scope) => AttachTo(target, name => Find(scope, name)
-        ?? throw new InvalidOperationException($"{target.name}: no object named \"{name}\" under {scope.name}"));
+    public void AttachTo(GameObject target, Transform scope) => AttachTo(target, name =>
+    {
+        var found = Find(scope, name);
+        return found != null ? found : throw new InvalidOperationException($"{target.name}: no object named \"{name}\" under {scope.name}");
+    });
 
     public void AttachTo(GameObject target, Func<string, GameObject> find)
     {
@@ -87,7 +90,8 @@ public sealed class BehaviourList
         foreach (var child in scope.Children)
         {
             if (child.name == name) return child.gameObject;
-            if (Find(child, name) is { } deeper) return deeper;
+            var deeper = Find(child, name);
+            if (deeper != null) return deeper;
         }
         return null;
     }

@@ -26,7 +26,8 @@ public sealed class CameraOrbit : Behaviour, ILateUpdatable
         Vector3 angles = transform.eulerAngles;
         rotationYAxis = angles.Y;
         rotationXAxis = angles.X;
-        if (GetComponent<Rigidbody>() is { } body) body.freezeRotation = true;
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.freezeRotation = true;
         if (target) fixedPosition = target!.position;
     }
 

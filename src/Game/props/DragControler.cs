@@ -59,7 +59,7 @@ public sealed class DragControler : Behaviour, IUpdatable
         if (VectorEquals(lastPos, Vector3.Zero)) lastPos = currPos;
         deltaPos = (currPos - lastPos) * Time.fixedDeltaTime;
         lastPos = currPos;
-        rb?.AddForce(new Vector3(0, 0, -(deltaPos.Y * extraSpeed * Time.fixedDeltaTime)), ForceMode.Impulse);
+        if (rb != null) rb.AddForce(new Vector3(0, 0, -(deltaPos.Y * extraSpeed * Time.fixedDeltaTime)), ForceMode.Impulse);
     }
 
     // view pixels with y up, so a drag towards the top of the screen is a drag up

@@ -24,7 +24,8 @@ public sealed class DrawBounds : Behaviour, IUpdatable
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag(Tags.ExitThis)) return;
-        if (GetComponent<Rigidbody>() is { } body)
+        var body = GetComponent<Rigidbody>();
+        if (body != null)
         {
             body.useGravity = true;
             body.isKinematic = false;

@@ -10,7 +10,9 @@ public sealed class DropLine : Behaviour
     public void AddRBFunc()
     {
         gameObject.AddComponent<Rigidbody2D>();
-        if (GetComponent<LineRenderer>() is { } line) line.useWorldSpace = false;
-        if (GetComponent<EdgeCollider2D>() is { } edge) edge.edgeRadius = EdgeRadius;
+        var line = GetComponent<LineRenderer>();
+        if (line != null) line.useWorldSpace = false;
+        var edge = GetComponent<EdgeCollider2D>();
+        if (edge != null) edge.edgeRadius = EdgeRadius;
     }
 }

@@ -8,7 +8,8 @@ public sealed class Fish_behav : Behaviour
 {
     protected override void Start()
     {
-        if (GetComponent<TweenAnimation>() is not { } swim)
+        var swim = GetComponent<TweenAnimation>();
+        if (swim == null)
         {
             Log.Error($"Fish_behav on {name}: no tween animation to follow");
             return;

@@ -37,8 +37,9 @@ public sealed class ShowCurrent : Behaviour
             foreach (var go in drawn)
             {
                 go.SetActive(true);
-                if (sprites.Length > 0 && go.GetComponent<SpriteRenderer>() is { } renderer)
-                    renderer.sprite = sprites[Random.Range(0, sprites.Length)];
+                if (sprites.Length == 0) continue;
+                var renderer = go.GetComponent<SpriteRenderer>();
+                if (renderer != null) renderer.sprite = sprites[Random.Range(0, sprites.Length)];
             }
             yield return Wait.Seconds(activationTime);
             foreach (var go in drawn) go.SetActive(false);

@@ -48,14 +48,23 @@ public sealed class TapCall
         GameObject? target = on == null ? null : find(on);
         return call switch
         {
-            "ShakeCamera" => () => CameraShake.instance?.ShakeCamera(),
+            "ShakeCamera" => () => { if (CameraShake.instance != null) CameraShake.instance.ShakeCamera(); },
             "PlayAudio" => () => Play(clip!, (p, c) => p.PlayAudio(c)),
             "PlayOneShotSounds" => () => Play(clip!, (p, c) =>
             {
                 if (delay is float d) p.PlayOneShotSounds(c, d); else p.PlayOneShotSounds(c);
             }),
-            "AddRBFunc" => () => { if (target && target!.GetComponent<Rigidbody2D>() == null) target.GetComponent<DropLine>()?.AddRBFunc(); },
-            "waittoDrag" => () => target!.GetComponent<AdjustAutoPostion>()?.waittoDrag(),
+            "AddRBFunc" => () =>
+            {
+                if (!target || target!.GetComponent<Rigidbody2D>() != null) return;
+                var line = target.GetComponent<DropLine>();
+                if (line != null) line.AddRBFunc();
+            },
+            "waittoDrag" => () =>
+            {
+                var slot = target!.GetComponent<AdjustAutoPostion>();
+                if (slot != null) slot.waittoDrag();
+            },
             _ => () => target!.SetActive(value),
         };
     }
@@ -63,6 +72,7 @@ public sealed class TapCall
     // a clip field the player leaves empty plays nothing
     private static void Play(string field, Action<SoundManagerOld, AudioClip> play)
     {
-        if (SoundManagerOld.Instance is { } player && SoundManagerOldClips.Get(player, field) is { } clip) play(player, clip);
+        var player = SoundManagerOld.Instance;
+        if (player != null && SoundManagerOldClips.Get(player, field) is { } clip) play(player, clip);
     }
 }

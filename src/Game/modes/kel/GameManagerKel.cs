@@ -54,9 +54,9 @@ public sealed class GameManagerKel : Behaviour
             drawer.hasDrawn = true;
         }
         foreach (var r in head.pieces.Select(p => p.rope).OfType<Rope>().Distinct()) r.ReelIn();
-        rope?.ReelIn();
-        confetti?.SetActive(true);
-        if (SoundManagerVorn.instance is { } sounds && sounds) sounds.wowSound.Play();
+        if (rope != null) rope.ReelIn();
+        if (confetti != null) confetti.SetActive(true);
+        if (SoundManagerVorn.instance != null) SoundManagerVorn.instance.wowSound.Play();
         StartCoroutine(ShowCard());
     }
 
@@ -65,7 +65,7 @@ public sealed class GameManagerKel : Behaviour
         yield return Wait.Seconds(cardDelay);
         ropeUsedText.text = ropeUsed.ToString("0.0' m'", CultureInfo.InvariantCulture);
         resultPanel.SetActive(true);
-        if (SoundManagerVorn.instance is { } sounds && sounds) sounds.levelCompleteSound.Play();
+        if (SoundManagerVorn.instance != null) SoundManagerVorn.instance.levelCompleteSound.Play();
     }
 
     public void NextArena()
@@ -83,7 +83,7 @@ public sealed class GameManagerKel : Behaviour
         if (leaving) return;
         leaving = true;
         loadingScreen.SetActive(true);
-        if (SoundManagerVorn.instance is { } sounds && sounds) sounds.lineDrawSound.Play();
+        if (SoundManagerVorn.instance != null) SoundManagerVorn.instance.lineDrawSound.Play();
         InvokeRealtime(() => SceneManager.LoadScene(scene), loadingTime);
     }
 }

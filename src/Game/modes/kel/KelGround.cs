@@ -28,10 +28,11 @@ public static class KelGround
     /// Where the finger is, as a 2D point: the ground under the pointer while the pointer is held; when the held
     /// finger is Space (or a pad's button) there is no pointer to speak of, so it is the head, which the line follows.
     /// </summary>
-    public static Vector2 Finger(Engine engine) =>
-        !engine.Input.GetMouseButton(0) && PlayerController.instance is { } head && head
-            ? engine.Physics2D.WorldToPlane(head.transform.position)
-            : Pointer(engine);
+    public static Vector2 Finger(Engine engine)
+    {
+        var head = PlayerController.instance;
+        return !engine.Input.GetMouseButton(0) && head != null ? engine.Physics2D.WorldToPlane(head.transform.position) : Pointer(engine);
+    }
 
     /// <summary>A ground point (x, z) as a scene point at height <paramref name="height"/>.</summary>
     public static Vector3 At(Vector2 ground, float height = 0f) => new(ground.X, height, ground.Y);

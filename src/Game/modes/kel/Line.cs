@@ -94,7 +94,7 @@ public sealed class Line : Behaviour, IUpdatable
         point.transform.localPosition = lineRenderer.GetPosition(Random.Range(0, lineRenderer.positionCount));
     }
 
-    public Transform? GetObjectAtPoint() => point?.transform;
+    public Transform? GetObjectAtPoint() => point != null ? point.transform : null;
 
     public void StopLine()
     {

@@ -74,7 +74,8 @@ public sealed class LineDrawer : Behaviour, IUpdatable
 
     public void Draw()
     {
-        if (PlayerController.instance is not { } head || !head || currentLine == null) return;
+        var head = PlayerController.instance;
+        if (head == null || currentLine == null) return;
         Vector2 at = Physics2D.WorldToPlane(head.transform.position);
         if (!Physics2D.CircleCast(at, lineWidth / 3f, Vector2.Zero, 1f, cantDrawOverLayer))
         {

@@ -50,7 +50,7 @@ public sealed class PlayerController : Behaviour, IUpdatable
         if (!other.CompareTag(Tags.Target)) return;
         Log.Info("Target hit! " + other.tag);
         GetTotalNumberOfPieces();
-        if (GameManagerKel.instance is { } run && run) run.TargetReached(this);
+        if (GameManagerKel.instance != null) GameManagerKel.instance.TargetReached(this);
     }
 
     public void GetTotalNumberOfPieces() => pieces = RopePiece.All(Engine);

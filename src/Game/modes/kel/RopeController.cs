@@ -38,7 +38,8 @@ public sealed class RopeController : Behaviour, IUpdatable
 
     public void Update()
     {
-        if (PlayerController.instance is not { } player || !player) return;
+        var player = PlayerController.instance;
+        if (player == null) return;
         currentPos = player.transform.position;
         Draw_Line(currentPos);
     }

@@ -51,7 +51,7 @@ public sealed class BoxMoverVorn : Behaviour, IUpdatable
         hasCollided = true;
         Transform line = collision.gameObject.transform;
         line.SetParent(transform);
-        if (collision.rigidbody is { } body) body.isHeld = true;
+        if (collision.rigidbody != null) collision.rigidbody.isHeld = true;
         localPos = line.localPosition;
         localRot = line.localRotation;
     }

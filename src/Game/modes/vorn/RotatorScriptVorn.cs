@@ -28,7 +28,7 @@ public sealed class RotatorScriptVorn : Behaviour, IUpdatable
         Log.Info("player collided to rotator");
         Transform line = collision.gameObject.transform;
         line.SetParent(transform);
-        if (collision.rigidbody is { } body) body.isHeld = true;
+        if (collision.rigidbody != null) collision.rigidbody.isHeld = true;
         pos = line.localPosition;
         rot = line.localRotation;
         once = true;

@@ -44,7 +44,10 @@ public static class ArenaBuilder
     {
         var named = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         foreach (string name in ArenaReader.ObjectNames(arena.Obstacles.Count, arena.Targets.Count))
-            if (scene.RootObjects.FirstOrDefault(r => r.name == name) is { } go) named[name] = go;
+        {
+            var go = scene.RootObjects.FirstOrDefault(r => r.name == name);
+            if (go != null) named[name] = go;
+        }
         GameObject Find(string name) => named.TryGetValue(name, out var go) ? go : throw new InvalidOperationException($"arena: no object named \"{name}\"");
         for (int i = 0; i < arena.Obstacles.Count; i++) arena.Obstacles[i].Behaviours.AttachTo(Find("Obstacle" + i), Find);
         for (int i = 0; i < arena.Targets.Count; i++) arena.Targets[i].Behaviours.AttachTo(Find("Target" + i), Find);

@@ -42,8 +42,11 @@ public sealed class KelLevelMode : LevelMode
 
     public override string TooEasyRule => $"an arena past {LastOpenArena} won by holding the stick one way";
 
-    public override PlaythroughOutcome Outcome(Engine engine) =>
-        GameManagerKel.instance is { } run && run && run.completed ? PlaythroughOutcome.Won : PlaythroughOutcome.Undecided;
+    public override PlaythroughOutcome Outcome(Engine engine)
+    {
+        var run = GameManagerKel.instance;
+        return run != null && run.completed ? PlaythroughOutcome.Won : PlaythroughOutcome.Undecided;
+    }
 
     public override LevelFindings Findings(Engine engine)
     {
