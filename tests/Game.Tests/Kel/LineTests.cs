@@ -152,4 +152,19 @@ public class LineTests
         game.Step(2);
         Assert.Equal(1, game.Drawer().KeptLines);
     }
+
+    [Fact]
+    public void a_line_whose_point_object_is_destroyed_has_no_point()
+    {
+        using var game = Play(Field());
+        game.Step(2);
+        game.HoldSpace(true);
+        game.Step(3);
+        var line = game.Lines().Single();
+        var point = line.point!;
+        Assert.Same(point.transform, line.GetObjectAtPoint());
+        game.Engine.Destroy(point);
+        game.Step();
+        Assert.Null(line.GetObjectAtPoint());
+    }
 }
