@@ -95,7 +95,7 @@ public sealed class MonsterPlayTests
     }
 
     [Fact]
-    public void ice_shows_the_struck_look_at_once_and_the_lost_look_once_the_level_is_lost()
+    public void ice_shows_the_struck_look_at_once_and_the_lost_look_and_wobble_once_the_level_is_lost()
     {
         using var m = new MonsterFixture(MonsterFixture.Level("""{ "kind": "ice", "at": [0, 1.5], "w": 2, "h": 0.5 }"""));
         m.Game.Input.Axis = new Vector2(0, 1);
@@ -106,6 +106,10 @@ public sealed class MonsterPlayTests
         m.Game.RunUntil(() => GameManager.levelFail, limit: 1f);
         m.Game.Step();
         Assert.Same(MonsterSprites.Face(2), look.sprite);
+        // once the trail is back the lost wobble squashes the body
+        m.Game.Run(2f);
+        Assert.Equal(0, m.Game.LinesContaining("to animate"));
+        Assert.NotEqual(1f, m.Player.transform.Find("Body")!.localScale.Y);
     }
 
     [Fact]
