@@ -106,6 +106,16 @@ public sealed class MonsterLevelFileTests
         Assert.Contains(levels.Take(CameraFollow.LastFollowedLevel), l => l.MaxY > l.MinY);
     }
 
+    // from level N - 1 on any file but the first comes back at random, where the camera stands still at y = 0
+    [Fact]
+    public void every_shipped_level_that_can_come_back_fits_the_still_screen()
+    {
+        var levels = MonsterLevelSet.Shipped.Levels.Skip(1).Select(l => l!).ToList();
+        foreach (var level in levels)
+            foreach (var o in level.Objects)
+                Assert.True(MathF.Abs(o.At.Y) <= MonsterLevelReader.HalfHeight, $"{level.Source}: {o.Where} at y = {o.At.Y} is off the still screen");
+    }
+
     [Fact]
     public void a_refused_file_logs_its_reason_and_its_slot_plays_the_level_before_it()
     {
