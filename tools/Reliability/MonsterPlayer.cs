@@ -58,6 +58,10 @@ public sealed class MonsterPlayer : IModePlayer
             if (run is not null && !leftReported) { leftReported = true; Stuck.Add($"level {LevelNumber} ({Plan}) left the Monster mode"); }
             return;
         }
+        // a win or a skip past the cycle stores the next number at once: put it back before the next scene reads it,
+        // so only the cycle's levels are ever built
+        int stored = PrefKeys.LvlNo.GetInt(game.Prefs, 1);
+        if (stored > CycleLength || stored < 1) PrefKeys.LvlNo.SetInt(game.Prefs, 1);
         float t = game.RealTime;
         if (HouseAdNetwork.instance is { Showing: not null })
         {
@@ -101,7 +105,8 @@ public sealed class MonsterPlayer : IModePlayer
         int stored = PrefKeys.LvlNo.GetInt(game.Prefs, 1);
         if (stored > CycleLength || stored < 1)
         {
-            // the driver read the number on its creation: this level plays as stored, the next starts over
+            // a number stored before this player ran: the driver read it on its creation, so this level plays as
+            // stored and the next starts over
             PrefKeys.LvlNo.SetInt(game.Prefs, 1);
         }
         LevelNumber = stored;

@@ -314,7 +314,7 @@ internal static class MonsterArt
         return c.ToSprite("monster_spikes", Ppu);
     }
 
-    /// <summary>A saw blade: 0 the red hurdle saw, 1 the steel cutter with a gold hub.</summary>
+    /// <summary>A saw blade: 0 the red hurdle saw, 1 the steel cutter with a gold hub, 2 the arm's laser tip (green, glowing hub).</summary>
     public static Sprite Saw(int kind)
     {
         var c = new PixelCanvas(128, 128);
@@ -326,7 +326,7 @@ internal static class MonsterArt
             float r = i % 2 == 0 ? 60 : 48;
             teeth[i] = mid + r * new Vector2(MathF.Cos(a + (i % 2 == 0 ? 0.08f : 0)), MathF.Sin(a + (i % 2 == 0 ? 0.08f : 0)));
         }
-        Color face = kind == 0 ? Palette.Hazard : Palette.Steel;
+        Color face = kind switch { 0 => Palette.Hazard, 2 => Color.Hex("#3CCB5A"), _ => Palette.Steel };
         Figure.Draw(c, Shape.Polygon(teeth), Figure.Shaded(Palette.Steel.Lighter(0.3f), 4, 124), Palette.Steel.Darker(0.5f), 3, 4);
         Figure.Part(c, Shape.Circle(mid, 40), Paint.Radial(mid + new Vector2(-10, -10), 55, face.Lighter(0.3f), face.Darker(0.1f)), face.Darker(0.45f), 3);
         if (kind == 0) for (int i = 0; i < 3; i++) c.Fill(Shape.Rect(mid.X - 6, mid.Y - 40, 12, 80).Rotate(i * 60, mid).Intersect(Shape.Circle(mid, 38)), Color.white.WithAlpha(0.85f));
@@ -334,7 +334,7 @@ internal static class MonsterArt
         return c.ToSprite($"monster_saw_{kind}", Ppu);
     }
 
-    private static Paint Kind1Hub(int kind) => kind == 0 ? Palette.Steel.Lighter(0.2f) : Palette.CoinGold;
+    private static Paint Kind1Hub(int kind) => kind switch { 0 => Palette.Steel.Lighter(0.2f), 2 => Color.Hex("#C8FFD2"), _ => Palette.CoinGold };
 
     public static Sprite Bomb()
     {

@@ -160,10 +160,6 @@ public static class GamePlayPXScene
         var face = player.AddComponent<SpriteRenderer>();
         face.sprite = MonsterSprites.Face(0);
         face.sortingOrder = MonsterLevelBuilder.PlayerOrder + 1;
-        var lost = player.AddComponent<Animator>();
-        lost.runtimeAnimatorController = MonsterAnimations.PlayerLost;
-        lost.enabled = false;
-
         var struck = scene.Create("Struck", player.transform);
         var sr = struck.AddComponent<SpriteRenderer>();
         sr.sprite = MonsterSprites.Struck;
@@ -182,6 +178,10 @@ public static class GamePlayPXScene
             q.sortingOrder = MonsterLevelBuilder.PlayerOrder;
             quibs[v].SetActive(v == 0);
         }
+        // after the body it squashes: the animator finds its child once
+        var lost = player.AddComponent<Animator>();
+        lost.runtimeAnimatorController = MonsterAnimations.PlayerLost;
+        lost.enabled = false;
         var head = scene.Create("Head", player.transform);
         var hr = head.AddComponent<SpriteRenderer>();
         hr.sprite = MonsterSprites.TrailHead;

@@ -185,7 +185,8 @@ public static class MonsterScreens
     private static GameObject Fail(GameObject canvas, UiManager ui, int variant)
     {
         var screen = Dimmed(canvas, "LvlFailMenu");
-        Card(Part(screen, "Card", Center, new Vector2(470, 640), new Vector2(0, 10), 0f), Palette.UiDanger);
+        // tall enough that the home button at its foot stays on the card
+        Card(Part(screen, "Card", Center, new Vector2(470, 700), new Vector2(0, -20), 0f), Palette.UiDanger);
         Ribbon(Part(screen, "Header", Center, new Vector2(400, 104), new Vector2(0, 320), 0.05f, Sounds.Buzzer), "LEVEL FAILED", Palette.UiDanger);
         var hero = Part(screen, "Hero", Center, new Vector2(200, 200), new Vector2(0, 150), 0.15f);
         Picture(Stretch(hero, "Body"), MonsterSprites.Body(variant));

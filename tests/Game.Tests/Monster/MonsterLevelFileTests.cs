@@ -41,6 +41,9 @@ public sealed class MonsterLevelFileTests
         { With("""{ "kind": "bomb", "at": [1, 1], "behaviours": [ { "type": "SelfDestruct", "selfdestruct_in": "soon" } ] }"""), "objects[1].behaviours[0].selfdestruct_in", "expected a number" },
         { With("""{ "kind": "bomb", "at": [1, 1], "behaviours": [ { "type": "ShowOutLine", "highColor": "#FFE066FF", "sprite": "wall7" } ] }"""), "objects[1].behaviours[0].sprite", "no object named \"wall7\"" },
         { With("""{ "kind": "bomb", "at": [1, 1], "onTap": [ { "call": "ShakeCamera" } ] }"""), "objects[1].onTap", "a press steers the monster" },
+        { With("""{ "kind": "cutter", "at": [1, 1], "laser": true }"""), "objects[1].laser", "unknown field" },
+        { With("""{ "kind": "arm", "at": [1, 1], "laser": "yes" }"""), "objects[1].laser", "expected true or false" },
+        { With("""{ "kind": "crate", "at": [1, 1], "w": 0 }"""), "objects[1].w", "expected a number from 0.05" },
         { "[1, 2]", "(top)", "expected an object" },
     };
 
@@ -99,7 +102,18 @@ public sealed class MonsterLevelFileTests
         Assert.Contains(all, o => o.Kind == MonsterKind.Target && !o.Looks);
         Assert.Contains(all, o => o.Kind == MonsterKind.Enemy && o.Destroy);
         Assert.Contains(all, o => o.Kind == MonsterKind.Enemy && o.Cries);
+        Assert.Contains(all, o => o.Kind == MonsterKind.Arm && o.LaserTip);
         Assert.Contains(levels.Take(CameraFollow.LastFollowedLevel), l => l.MaxY > l.MinY);
+    }
+
+    // from level N - 1 on any file but the first comes back at random, where the camera stands still at y = 0
+    [Fact]
+    public void every_shipped_level_that_can_come_back_fits_the_still_screen()
+    {
+        var levels = MonsterLevelSet.Shipped.Levels.Skip(1).Select(l => l!).ToList();
+        foreach (var level in levels)
+            foreach (var o in level.Objects)
+                Assert.True(MathF.Abs(o.At.Y) <= MonsterLevelReader.HalfHeight, $"{level.Source}: {o.Where} at y = {o.At.Y} is off the still screen");
     }
 
     [Fact]

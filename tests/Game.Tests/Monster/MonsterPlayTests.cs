@@ -95,7 +95,7 @@ public sealed class MonsterPlayTests
     }
 
     [Fact]
-    public void ice_shows_the_struck_look_at_once_and_the_lost_look_once_the_level_is_lost()
+    public void ice_shows_the_struck_look_at_once_and_the_lost_look_and_wobble_once_the_level_is_lost()
     {
         using var m = new MonsterFixture(MonsterFixture.Level("""{ "kind": "ice", "at": [0, 1.5], "w": 2, "h": 0.5 }"""));
         m.Game.Input.Axis = new Vector2(0, 1);
@@ -106,6 +106,10 @@ public sealed class MonsterPlayTests
         m.Game.RunUntil(() => GameManager.levelFail, limit: 1f);
         m.Game.Step();
         Assert.Same(MonsterSprites.Face(2), look.sprite);
+        // once the trail is back the lost wobble squashes the body
+        m.Game.Run(2f);
+        Assert.Equal(0, m.Game.LinesContaining("to animate"));
+        Assert.NotEqual(1f, m.Player.transform.Find("Body")!.localScale.Y);
     }
 
     [Fact]
@@ -230,5 +234,35 @@ public sealed class MonsterPlayTests
         Assert.False(m.Piece("ice4").activeSelf);
         Assert.True(GameManager.isTarget);
         Assert.True(Player.enemies <= 0);
+    }
+
+    [Fact]
+    public void a_pushed_saw_smashes_a_crate_it_passes_and_the_burst_goes_two_seconds_later()
+    {
+        string objects = """
+            { "kind": "cutter", "at": [0, 1.2], "r": 0.4, "gravity": 0 },
+            { "kind": "crate", "at": [0, 3], "w": 0.8, "h": 0.8 }
+            """;
+        using var m = new MonsterFixture(MonsterFixture.Level(objects, start: "[0, 0]"));
+        var crate = m.Piece("crate4").transform;
+        m.Hold(new Vector2(0, 1), 0.8f);
+        Assert.False(crate.Find("Crate")!.gameObject.activeSelf);
+        Assert.True(crate.Find("Smashed")!.gameObject.activeSelf);
+        Assert.False(GameManager.levelFail);
+        m.Game.Run(2.1f);
+        Assert.False(crate.Find("Smashed")!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void an_arm_with_a_laser_tip_takes_the_cake_it_reaches_and_a_plain_arm_does_not(bool laser, bool takes)
+    {
+        string objects = $$"""{ "kind": "arm", "at": [4, 6.2], "laser": {{(laser ? "true" : "false")}} }""";
+        using var m = new MonsterFixture(MonsterFixture.Level(objects, start: "[4, 5]"));
+        m.Hold(new Vector2(0, 1), 0.35f);
+        Assert.Equal(takes, GameManager.isTarget);
+        Assert.Equal(takes, m.Piece("target2").transform.Find("Crumbs")!.gameObject.activeSelf);
+        Assert.Equal(takes ? 0 : 1, Player.enemies);
     }
 }

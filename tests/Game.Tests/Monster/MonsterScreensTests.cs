@@ -283,6 +283,21 @@ public sealed class MonsterScreensTests : IDisposable
     }
 
     [Fact]
+    public void a_keyboard_or_pad_player_moves_the_tutorial_on_with_the_first_push_of_the_stick()
+    {
+        using var game = new GameFixture(scene: SceneNames.GamePlayPX);
+        game.RunUntil(() => Player.instance != null && Player.instance);
+        var tutorial = TutorialMonster.instance!;
+        game.Step(3);
+        Assert.True(tutorial.tutorial1.activeSelf);
+        game.Input.Axis = new Vector2(0, 1);
+        game.Step(2);
+        Assert.False(tutorial.tutorial1.activeSelf);
+        Assert.True(tutorial.tutorial2.activeSelf);
+        game.Input.Axis = Vector2.Zero;
+    }
+
+    [Fact]
     public void a_won_monster_level_opens_the_kel_mode_in_the_menu()
     {
         using var m = Won();

@@ -2,7 +2,10 @@ using Inkfall.Platform;
 
 namespace Inkfall.Game.Modes.Monster;
 
-/// <summary>The first level's two-step hint: the first touch swaps the first hint for the second; a button dismisses both.</summary>
+/// <summary>
+/// The first level's two-step hint: the first touch, or the first push of the stick from the keys or a pad, swaps the
+/// first hint for the second; a button dismisses both.
+/// </summary>
 public sealed class TutorialMonster : Behaviour, IUpdatable
 {
     public static TutorialMonster? instance;
@@ -10,6 +13,7 @@ public sealed class TutorialMonster : Behaviour, IUpdatable
     public GameObject tutorial1 = null!;
     public GameObject tutorial2 = null!;
     public bool hidden;
+    private FloatingJoystick? joystick;
 
     protected override void Awake()
     {
@@ -19,9 +23,16 @@ public sealed class TutorialMonster : Behaviour, IUpdatable
 
     public void Update()
     {
-        if (!Input.GetMouseButtonDown(0) || hidden) return;
+        if (hidden || !(Input.GetMouseButtonDown(0) || Steered())) return;
         tutorial1.SetActive(false);
         tutorial2.SetActive(true);
+    }
+
+    // keys and a pad reach the stick without a press; it is found late, as the level may build it after this
+    private bool Steered()
+    {
+        if (joystick == null || !joystick) joystick = Engine.Find(FloatingJoystick.ObjectName)?.GetComponent<FloatingJoystick>();
+        return joystick != null && joystick.Direction != System.Numerics.Vector2.Zero;
     }
 
     public void HideTutorial()

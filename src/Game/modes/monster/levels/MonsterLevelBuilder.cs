@@ -118,8 +118,10 @@ public static class MonsterLevelBuilder
                 go.AddComponent<CircleCollider2D>().Configure(o.Radius, trigger: true);
                 go.AddComponent<CutterBehaviour>();
                 go.AddComponent<ArmScript>();
-                Turning(scene, go, MonsterSprites.Saw(1), 2f * o.Radius, 0.6f);
+                if (o.LaserTip) go.AddComponent<Laser_behav>();
+                Turning(scene, go, MonsterSprites.Saw(o.LaserTip ? 2 : 1), 2f * o.Radius, 0.6f);
                 break;
+            case MonsterKind.Crate: Crate(scene, go, o); break;
         }
         return go;
     }
@@ -283,6 +285,17 @@ public static class MonsterLevelBuilder
         Picture(tied, MonsterSprites.RopeKnot, PropOrder + 1, r.Radius * 1.6f);
         Scaled(scene, rock, MonsterSprites.Rock, PropOrder, 2.1f * r.Radius);
         go.AddComponent<RopeBhav>().Rock = rock;
+    }
+
+    // Tagged "Intro": a saw passing through smashes it, its burst shows for two seconds and then nothing is left.
+    private static void Crate(Scene scene, GameObject go, MonsterObject o)
+    {
+        go.tag = Tags.Intro;
+        Box2D(go, o.Size, trigger: true);
+        Picture(scene.Create("Crate", go.transform), Sprites.Crate(o.Size.X, o.Size.Y), PropOrder);
+        var smashed = scene.Create("Smashed", go.transform);
+        Picture(smashed, MonsterSprites.Boom, HazardOrder + 1, 1.6f * MathF.Max(o.Size.X, o.Size.Y));
+        smashed.SetActive(false);
     }
 
     private static void Hurdle(Scene scene, GameObject go, MonsterObject o)

@@ -34,6 +34,8 @@ public sealed record MonsterObject(string Where, MonsterKind Kind, Vector2 At)
     public bool LevelHurdle { get; init; }
     /// <summary>Cutters: how much gravity pulls them (0 pushes around, 1 falls and rolls).</summary>
     public float Gravity { get; init; } = 1f;
+    /// <summary>Arms: a laser tip (<see cref="Laser_behav"/>) that defeats the targets it reaches.</summary>
+    public bool LaserTip { get; init; }
     /// <summary>Buttons: the door that the press opens. Ropes: the rock it holds.</summary>
     public MonsterObject? Door { get; init; }
     public MonsterObject? Rock { get; init; }
