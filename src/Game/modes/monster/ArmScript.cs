@@ -20,7 +20,8 @@ public sealed class ArmScript : Behaviour, IUpdatable, ILateUpdatable
 
     private void Find()
     {
-        if (Engine.FindWithTag(Tags.Player) is not { } player) return;
+        var player = Engine.FindWithTag(Tags.Player);
+        if (player == null) return;
         playerTransform = player.transform;
         offset = transform.position - playerTransform.position;
     }

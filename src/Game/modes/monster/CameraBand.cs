@@ -10,7 +10,8 @@ public sealed class CameraBand : Behaviour
 
     protected override void OnEnable()
     {
-        if (FindObjectOfType<CameraFollow>() is { } follow)
+        var follow = FindObjectOfType<CameraFollow>();
+        if (follow != null)
         {
             follow.minY = minY;
             follow.maxY = maxY;

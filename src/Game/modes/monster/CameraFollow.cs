@@ -15,8 +15,11 @@ public sealed class CameraFollow : Behaviour, ILateUpdatable
 
     public void GetTarget()
     {
-        var player = GameController.Instance?.player;
-        if (player != null && player && player.GetComponentInChildren<Player>() is { } p) target = p.transform;
+        if (GameController.Instance == null) return;
+        var player = GameController.Instance.player;
+        if (player == null) return;
+        var p = player.GetComponentInChildren<Player>();
+        if (p != null) target = p.transform;
     }
 
     public void LateUpdate()

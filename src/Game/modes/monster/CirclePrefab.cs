@@ -16,13 +16,15 @@ public sealed class CirclePrefab : Behaviour
         driver.HitEffect(transform, go.transform);
         GameManager.levelFail = true;
         driver.Fail_sound.Play();
-        if (go.GetComponent<Animator>() is { } animator) animator.enabled = false;
+        var animator = go.GetComponent<Animator>();
+        if (animator != null) animator.enabled = false;
         else if (go.GetComponent<TweenAnimation>() != null)
         {
             Log.Info("cutter = ");
             Tweens.PauseById(CutterTweenId);
             // our sources have no enabled switch: stopped and muted is what a disabled one sounds like
-            if (go.GetComponent<AudioSource>() is { } audio) { audio.Stop(); audio.mute = true; }
+            var audio = go.GetComponent<AudioSource>();
+            if (audio != null) { audio.Stop(); audio.mute = true; }
         }
     }
 }

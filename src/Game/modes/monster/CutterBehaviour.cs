@@ -31,7 +31,8 @@ public sealed class CutterBehaviour : Behaviour
         var t = go.transform;
         if (go.CompareTag(Tags.Target))
         {
-            if (go.GetComponent<BoxCollider2D>() is { } box) box.enabled = false;
+            var box = go.GetComponent<BoxCollider2D>();
+            if (box != null) box.enabled = false;
             if (Player.enemies >= 0) Player.enemies--;
             if (t.childCount > 1) TargetDefeat(t);
             GameManager.isTarget = true;
@@ -42,8 +43,10 @@ public sealed class CutterBehaviour : Behaviour
             t.GetChild(0).gameObject.SetActive(false);
             var second = t.GetChild(1);
             second.gameObject.SetActive(true);
-            if (go.GetComponent<BoxCollider2D>() is { } box) box.enabled = false;
-            if (second.childCount > 0 && second.GetChild(0).GetComponent<TweenAnimation>() is { } tween) tween.DOPlay();
+            var box = go.GetComponent<BoxCollider2D>();
+            if (box != null) box.enabled = false;
+            var tween = second.childCount > 0 ? second.GetChild(0).GetComponent<TweenAnimation>() : null;
+            if (tween != null) tween.DOPlay();
         }
     }
 

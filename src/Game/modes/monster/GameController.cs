@@ -37,7 +37,7 @@ public sealed class GameController : Behaviour, IUpdatable
     protected override void Start()
     {
         Log.Info("player" + PlayerData.Name + " (GameObject)_" + (Player_iOS?.Name ?? "null") + " (GameObject)");
-        MemoryAdvisor.Instance?.CheckMemory();
+        if (MemoryAdvisor.Instance != null) MemoryAdvisor.Instance.CheckMemory();
         SetLevelData();
     }
 
@@ -49,8 +49,8 @@ public sealed class GameController : Behaviour, IUpdatable
 
     protected override void OnApplicationQuit()
     {
-        AnalyticsMediator.instance?.LogGA_Event("Level_Quit", GameManager.levelNumber);
-        FirebaseConnection.instance?.LevelQuit(GameManager.levelNumber);
+        if (AnalyticsMediator.instance != null) AnalyticsMediator.instance.LogGA_Event("Level_Quit", GameManager.levelNumber);
+        if (FirebaseConnection.instance != null) FirebaseConnection.instance.LevelQuit(GameManager.levelNumber);
     }
 
     /// <summary>Levels past the designed list draw a random entry from 1 to N − 1 from the run's seeded random; entry 0 is never drawn.</summary>

@@ -13,8 +13,11 @@ public sealed class KeyPickup : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.gameObject.CompareTag(Tags.Player) || other.gameObject.GetComponent<Player>() is not { } player) return;
-        if (Engine.Find(TargetName) is not { } target) return;
+        if (!other.gameObject.CompareTag(Tags.Player)) return;
+        var player = other.gameObject.GetComponent<Player>();
+        if (player == null) return;
+        var target = Engine.Find(TargetName);
+        if (target == null) return;
         // taken once: the key itself flies on, its place is empty
         GetComponent<Collider2D>()!.enabled = false;
         player.KeyAnim(key, target.transform);

@@ -14,7 +14,8 @@ public sealed class Laser_behav : Behaviour
         {
             if (Player.enemies >= 0) Player.enemies--;
             CutterBehaviour.TargetDefeat(go.transform);
-            if (go.GetComponent<BoxCollider2D>() is { } box) box.enabled = false;
+            var box = go.GetComponent<BoxCollider2D>();
+            if (box != null) box.enabled = false;
         }
         GameManager.isTarget = true;
         GameController.Instance!.Complete_sound.Play();

@@ -65,7 +65,11 @@ public sealed class Laserbeam2D
             Vector3 n = hitInfo.normal;
             CastRay(hitInfo.point, direction - 2f * Vector3.Dot(direction, n) * n, laser);
         }
-        if (go.CompareTag(Tags.EnemyDestroy)) go.GetComponentInParent<SecondEnemyDestroy>()?.EnemyDestroy();
+        if (go.CompareTag(Tags.EnemyDestroy))
+        {
+            var enemy = go.GetComponentInParent<SecondEnemyDestroy>();
+            if (enemy != null) enemy.EnemyDestroy();
+        }
         if (go.CompareTag(Tags.Player))
         {
             GameManager.levelFail = true;

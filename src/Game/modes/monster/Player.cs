@@ -87,14 +87,17 @@ public sealed class Player : Behaviour, IUpdatable, IFixedUpdatable
         }
         var line = Line_1.GetComponent<LineRenderer>()!;
         if (line.positionCount != 2) return;
-        Driver.currentLvl.Hurdle?.GetComponent<AudioSource>()?.Stop();
+        var hurdle = Driver.currentLvl.Hurdle;
+        var hurdleSound = hurdle != null ? hurdle.GetComponent<AudioSource>() : null;
+        if (hurdleSound != null) hurdleSound.Stop();
         transform.rotation = Quaternion.Identity;
         rb.isKinematic = true;
         rb.velocity = Vector2.Zero;
         if (GameManager.levelFail && Isfail)
         {
             line.SetPosition(0, transform.position);
-            if (GetComponent<Animator>() is { } animator) animator.enabled = true;
+            var animator = GetComponent<Animator>();
+            if (animator != null) animator.enabled = true;
             StartCoroutine(ShowUi("Fail"));
             Iscomplete = false;
             Isfail = false;
@@ -127,7 +130,7 @@ public sealed class Player : Behaviour, IUpdatable, IFixedUpdatable
                 {
                     PrefKeys.Key.SetInt(Prefs, PrefKeys.Key.GetInt(Prefs) + 1);
                     Prefs.Save();
-                    if (UiManager.Instance is { } ui && ui) ui.key_text.text = PrefKeys.Key.GetInt(Prefs).ToString(CultureInfo.InvariantCulture);
+                    if (UiManager.Instance != null) UiManager.Instance.key_text.text = PrefKeys.Key.GetInt(Prefs).ToString(CultureInfo.InvariantCulture);
                     key.SetActive(false);
                 })));
     }
@@ -160,7 +163,8 @@ public sealed class Player : Behaviour, IUpdatable, IFixedUpdatable
                 {
                     if (enemies >= 0) enemies--;
                     t.GetChild(0).gameObject.SetActive(false);
-                    if (go.GetComponent<BoxCollider2D>() is { } box) box.enabled = false;
+                    var box = go.GetComponent<BoxCollider2D>();
+                    if (box != null) box.enabled = false;
                     if (t.childCount > 1) t.GetChild(1).gameObject.SetActive(true);
                 }
                 GameManager.isTarget = true;
@@ -177,7 +181,8 @@ public sealed class Player : Behaviour, IUpdatable, IFixedUpdatable
                     t.GetChild(0).gameObject.SetActive(false);
                     var second = t.GetChild(1);
                     second.gameObject.SetActive(true);
-                    if (second.childCount > 0 && second.GetChild(0).GetComponent<TweenAnimation>() is { } tween) tween.DOPlay();
+                    var tween = second.childCount > 0 ? second.GetChild(0).GetComponent<TweenAnimation>() : null;
+                    if (tween != null) tween.DOPlay();
                 }
                 break;
             case Tags.Rope:
@@ -224,7 +229,8 @@ public sealed class Player : Behaviour, IUpdatable, IFixedUpdatable
 
     private void TakeCoin(GameObject coin)
     {
-        if (coin.GetComponent<TweenAnimation>() is not { } spin) return;
+        var spin = coin.GetComponent<TweenAnimation>();
+        if (spin == null) return;
         spin.DOKill();
         coin.transform.rotation = Quaternion.Identity;
         var ui = UiManager.Instance!;
@@ -235,6 +241,7 @@ public sealed class Player : Behaviour, IUpdatable, IFixedUpdatable
             Prefs.Save();
             if (ui) ui.coin_ingame_Text.text = PrefKeys.TotalCoins.GetInt(Prefs).ToString(CultureInfo.InvariantCulture);
         });
-        coin.GetComponent<AudioSource>()?.Play();
+        var chime = coin.GetComponent<AudioSource>();
+        if (chime != null) chime.Play();
     }
 }

@@ -13,11 +13,15 @@ public sealed class RopeBhav : Behaviour
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         if (!collision.gameObject.CompareTag(Tags.Player)) return;
-        GameController.Instance!.Camera.GetComponent<TweenAnimation>()?.DOPlay();
-        GetComponent<AudioSource>()?.Play();
-        if (GetComponent<SpriteRenderer>() is { } picture) picture.sprite = null;
+        var shake = GameController.Instance!.Camera.GetComponent<TweenAnimation>();
+        if (shake != null) shake.DOPlay();
+        var snap = GetComponent<AudioSource>();
+        if (snap != null) snap.Play();
+        var picture = GetComponent<SpriteRenderer>();
+        if (picture != null) picture.sprite = null;
         if (Rock.transform.childCount > 0) Rock.transform.GetChild(0).gameObject.SetActive(false);
-        if (Rock.GetComponent<Rigidbody2D>() is { } body) body.isKinematic = false;
+        var body = Rock.GetComponent<Rigidbody2D>();
+        if (body != null) body.isKinematic = false;
         InvokeRealtime(() => gameObject.SetActive(false), GoneAfter);
     }
 }

@@ -67,9 +67,12 @@ public sealed class SecondEnemyDestroy : Behaviour
         if (firstChild1 != null)
         {
             firstChild1.gameObject.SetActive(false);
-            firstChild2?.gameObject.SetActive(true);
+            if (firstChild2 != null) firstChild2.gameObject.SetActive(true);
         }
     }
 
-    private void Set(string name, bool value) => animator?.SetBool(name, value);
+    private void Set(string name, bool value)
+    {
+        if (animator != null) animator.SetBool(name, value);
+    }
 }

@@ -10,7 +10,8 @@ public sealed class ShootLaser : Behaviour, IUpdatable
 
     public void Update()
     {
-        if (Engine.Find(Laserbeam2D.ObjectName) is { } last) Destroy(last);
+        var last = Engine.Find(Laserbeam2D.ObjectName);
+        if (last != null) Destroy(last);
         beam = new Laserbeam2D(transform.position, -transform.right, material, Engine);
     }
 

@@ -31,7 +31,11 @@ public sealed class TutorialMonster : Behaviour, IUpdatable
     // keys and a pad reach the stick without a press; it is found late, as the level may build it after this
     private bool Steered()
     {
-        if (joystick == null || !joystick) joystick = Engine.Find(FloatingJoystick.ObjectName)?.GetComponent<FloatingJoystick>();
+        if (joystick == null || !joystick)
+        {
+            var stick = Engine.Find(FloatingJoystick.ObjectName);
+            joystick = stick != null ? stick.GetComponent<FloatingJoystick>() : null;
+        }
         return joystick != null && joystick.Direction != System.Numerics.Vector2.Zero;
     }
 

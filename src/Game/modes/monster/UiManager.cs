@@ -54,7 +54,7 @@ public sealed class UiManager : Behaviour, IMonsterRewards
 
     protected override void Start()
     {
-        Ads?.ShowBannerAd();
+        if (Ads != null) Ads.ShowBannerAd();
         SetKey();
         string coins = Decimal(PrefKeys.TotalCoins.GetInt(Prefs));
         coin_main_Text.text = coins;
@@ -63,8 +63,8 @@ public sealed class UiManager : Behaviour, IMonsterRewards
         levelFailed = true;
         Level_Text.text = "LEVEL " + Decimal(GameManager.levelNumber);
         ShowInGameUi();
-        AnalyticsMediator.instance?.LogGA_Event("Level Started ", GameManager.levelNumber);
-        FirebaseConnection.instance?.LevelStarted(GameManager.levelNumber);
+        if (AnalyticsMediator.instance != null) AnalyticsMediator.instance.LogGA_Event("Level Started ", GameManager.levelNumber);
+        if (FirebaseConnection.instance != null) FirebaseConnection.instance.LevelStarted(GameManager.levelNumber);
         ChangeImage(priceImageObject, GameManager.levelNumber);
     }
 
@@ -127,15 +127,18 @@ public sealed class UiManager : Behaviour, IMonsterRewards
     {
         foreach (var child in panel.transform.Children)
         {
-            if (child.GetComponent<TweenAnimation>() is not { } tween) continue;
+            var tween = child.GetComponent<TweenAnimation>();
+            if (tween == null) continue;
             tween.DOPlay();
-            child.GetComponent<AudioSource>()?.Play();
+            var sound = child.GetComponent<AudioSource>();
+            if (sound != null) sound.Play();
         }
     }
 
     public void ClaimButton()
     {
-        coin_Animation.GetComponent<TweenAnimation>()?.DOPlay();
+        var coinTween = coin_Animation.GetComponent<TweenAnimation>();
+        if (coinTween != null) coinTween.DOPlay();
         StartCoroutine(AnimateCoinCount(1));
         coinAnim.SetActive(true);
         InvokeRealtime(() =>
@@ -167,7 +170,8 @@ public sealed class UiManager : Behaviour, IMonsterRewards
     public void OnGetExtraCoin()
     {
         coin_Animation.text = "+600";
-        coin_Animation.GetComponent<TweenAnimation>()?.DORestart();
+        var coinTween = coin_Animation.GetComponent<TweenAnimation>();
+        if (coinTween != null) coinTween.DORestart();
         StartCoroutine(AnimateCoinCount(ExtraCoinRounds));
         coinAnim.SetActive(true);
         InvokeRealtime(ImagePrice, 2.3f);
@@ -192,9 +196,9 @@ public sealed class UiManager : Behaviour, IMonsterRewards
     {
         Log.Info("complete ad");
         if (!levelCompleted) return;
-        AnalyticsMediator.instance?.LogGA_Event("Level Complete ", GameManager.levelNumber);
-        FirebaseConnection.instance?.LevelComplete(GameManager.levelNumber);
-        if (GameManager.levelNumber > FirstLevelWithInterstitials) Ads?.ShowInteresAd();
+        if (AnalyticsMediator.instance != null) AnalyticsMediator.instance.LogGA_Event("Level Complete ", GameManager.levelNumber);
+        if (FirebaseConnection.instance != null) FirebaseConnection.instance.LevelComplete(GameManager.levelNumber);
+        if (GameManager.levelNumber > FirstLevelWithInterstitials && Ads != null) Ads.ShowInteresAd();
         levelCompleted = false;
     }
 
@@ -212,9 +216,9 @@ public sealed class UiManager : Behaviour, IMonsterRewards
     {
         if (!levelFailed) return;
         levelFailed = false;
-        AnalyticsMediator.instance?.LogGA_Event("Level Failed ", GameManager.levelNumber);
-        FirebaseConnection.instance?.LevelFail(GameManager.levelNumber);
-        if (GameManager.levelNumber > FirstLevelWithInterstitials) Ads?.ShowInteresAd();
+        if (AnalyticsMediator.instance != null) AnalyticsMediator.instance.LogGA_Event("Level Failed ", GameManager.levelNumber);
+        if (FirebaseConnection.instance != null) FirebaseConnection.instance.LevelFail(GameManager.levelNumber);
+        if (GameManager.levelNumber > FirstLevelWithInterstitials && Ads != null) Ads.ShowInteresAd();
     }
 
     public void Next()
@@ -250,7 +254,7 @@ public sealed class UiManager : Behaviour, IMonsterRewards
 
     public void ShowMainMenu()
     {
-        GameController.Instance?.DestroyPlayer();
+        if (GameController.Instance != null) GameController.Instance.DestroyPlayer();
         Levels_Parent.SetActive(false);
         PrefKeys.ShowMainManu.SetInt(Prefs, 0);
         DisableAllPanels();
