@@ -23,19 +23,10 @@ public sealed class VornLevelMode : LevelMode
 
     public override IReadOnlyList<string> SolutionLines(ILevelFile level) => Levels.SolutionScript.Lines(Vorn(level).Solution);
 
-    /// <summary>
-    /// Wheel levels whose pegs turn any long stroke into a ramp, blanket strokes too: their redesign is still to
-    /// come, so until then the checker tries only the plain naive strokes on them.
-    /// </summary>
-    public static readonly IReadOnlyList<string> BlanketRedesignPending = ["designed/044.json", "designed/047.json"];
-
     public override IReadOnlyList<NaiveInput> NaiveInputs(ILevelFile level)
     {
         bool refuseBlankets = PastTheFirstLevels(level);
-        var (list, n) = PlaceOf(level.Source);
-        bool pending = BlanketRedesignPending.Contains($"{list}/{n:000}.json");
         return NaiveStrokes.For(Vorn(level))
-            .Where(s => !(s.Blanket && pending))
             .Select(s => new NaiveInput(s.Name, InputScript.Parse(Levels.SolutionScript.Lines(s.Solution), $"{s.Name} on {level.Source}"), s.Blanket && refuseBlankets))
             .ToList();
     }
