@@ -92,9 +92,11 @@ public static class MainMenuScene
         Picture(Rect(go, "Picture", Top, new Vector2(pw, ph), new Vector2(0, -border)), sprite).preserveAspect = false;
 
         bool wide = width > 300;
-        Label(Rect(go, "Name", BottomLeft, new Vector2(width * 0.6f, strip), new Vector2(wide ? 22 : 14, 0)), title, wide ? 40 : 28,
-              accent, TextAnchor.MiddleLeft, outline: accent.Darker(0.5f));
         float chipH = strip - 16, icon = chipH - 12;
+        // the name shrinks to what the play chip leaves of the strip, so a long one never runs under it
+        float nameX = wide ? 22 : 14, nameW = wide ? width * 0.6f : width - nameX - (chipH + 8) - 12 - 6;
+        Label(Rect(go, "Name", BottomLeft, new Vector2(nameW, strip), new Vector2(nameX, 0)), title, wide ? 40 : 28,
+              accent, TextAnchor.MiddleLeft, outline: accent.Darker(0.5f)).bestFit = true;
         var chip = Rect(go, "Play", BottomRight, new Vector2(wide ? 140 : chipH + 8, chipH), new Vector2(-12, 8));
         Panel(chip, Palette.UiSuccess, radius: chipH / 2, shadow: 3).raycastTarget = false;
         if (wide)
