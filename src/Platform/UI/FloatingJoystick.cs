@@ -21,6 +21,8 @@ public sealed class FloatingJoystick : UiGraphic
     private bool held;
     private Vector2 finger, knobOffset;
     private float alpha;
+    // who moved the stick last: a fade-out keeps the look of what it fades from
+    private bool byFinger = true;
 
     public FloatingJoystick() => raycastTarget = false;
 
@@ -53,7 +55,12 @@ public sealed class FloatingJoystick : UiGraphic
     public Vector2 BaseCenter { get; private set; }
     public Vector2 KnobCenter => BaseCenter + knobOffset;
     /// <summary>0 hidden to 1 fully shown.</summary>
-    public float Visibility => alpha;
+    public float Visibility => alpha * (byFinger ? 1f : keysOpacity);
+    /// <summary>
+    /// How strongly the stick shows while keys or a pad move it: then it is only feedback, drawn at its home
+    /// over the play, so it stays faint enough to see through.
+    /// </summary>
+    public float keysOpacity { get; set; } = 0.4f;
 
     private float ScreenScale => GetComponent<RectTransform>()?.ScreenScale ?? 1f;
 
@@ -107,6 +114,8 @@ public sealed class FloatingJoystick : UiGraphic
         bool inUse = held || Value() != Vector2.Zero;
         // keys and pad show the stick at its home; a finger's stick stays where the finger put it
         if (!held && inUse) BaseCenter = rect.ScreenMin + new Vector2(home.X * rect.ScreenSize.X, (1f - home.Y) * rect.ScreenSize.Y);
+        if (held) byFinger = true;
+        else if (inUse) byFinger = false;
         float len = raw.Length();
         Vector2 shown = inUse ? (len > 1f ? raw / len : raw) : Vector2.Zero;
         knobOffset = new Vector2(shown.X, -shown.Y) * radiusUnits * rect.ScreenScale;
@@ -134,7 +143,7 @@ public sealed class FloatingJoystick : UiGraphic
     internal override void Render(DrawList list, RectTransform rect, Color tint, bool pressed)
     {
         Color c = color * tint;
-        c = c.WithAlpha(c.a * alpha);
+        c = c.WithAlpha(c.a * Visibility);
         if (c.a <= 0f) return;
         float s = rect.ScreenScale, rb = radiusUnits * s, rk = knobUnits * s;
         if (baseSprite != null) list.Add(Picture(baseSprite, BaseCenter, rb, c));

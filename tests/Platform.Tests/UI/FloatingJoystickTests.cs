@@ -162,6 +162,19 @@ public sealed class FloatingJoystickTests : IDisposable
         Assert.Equal((0f, 0f), Read());
     }
 
+    [Fact]
+    public void moved_by_keys_the_stick_shows_faintly_at_its_home_and_fully_under_a_finger()
+    {
+        input.KeysHeld.Add(Key.Right);
+        Step(10);
+        Assert.Equal(stick.keysOpacity, stick.Visibility, 1e-4f);
+        input.KeysHeld.Remove(Key.Right);
+        Down(200, 700);
+        Deflect(0.5f, 0f);
+        Step(10);
+        Assert.Equal(1f, stick.Visibility);
+    }
+
     [Theory]
     [InlineData(0.3f, 0.6f, "Left", 0f, 0f, -1f, 0.6f)]      // the key's full left beats the finger's bit of right
     [InlineData(0.8f, 0f, "", 0.5f, -0.2f, 0.8f, -0.2f)]     // the finger's x, the pad's y
