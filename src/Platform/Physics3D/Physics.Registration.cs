@@ -81,7 +81,7 @@ public sealed partial class Physics
         RemoveShapes(c, suppress: false);
         DropOwnBody(c);
         c.registered = false;
-        colliders.Remove(c);
+        colliders.RemoveFromBack(c);
     }
 
     internal void MarkDirty(Collider c)

@@ -26,32 +26,27 @@ public static class ArenaBuilder
 
     public static Built Build(Scene scene, KelArena arena)
     {
-        Lawn(scene);
-        for (int i = 0; i < arena.Obstacles.Count; i++) Obstacle(scene, arena.Obstacles[i], i);
-        for (int i = 0; i < arena.Targets.Count; i++) Target(scene, arena.Targets[i], i);
+        var lawn = Lawn(scene);
+        var obstacles = arena.Obstacles.Select((o, i) => Obstacle(scene, o, i)).ToArray();
+        var targets = arena.Targets.Select((t, i) => Target(scene, t, i)).ToArray();
         var post = Flat(scene, "Post", arena.Post);
         Picture(post, KelArt.Post(PostRadius), PostOrder);
         var head = Head(scene, arena);
         var rope = Rope(scene, arena, post, head.gameObject);
         Aim(scene, post, head.gameObject);
         var drawer = Drawer(scene, arena);
-        AttachBehaviours(scene, arena);
+
+        // behaviours name other objects, so they are attached once the whole arena exists
+        var named = new[] { lawn, post, head.gameObject }.Concat(obstacles).Concat(targets).ToDictionary(go => go.name, StringComparer.Ordinal);
+        GameObject Find(string name) => named[name];
+        for (int i = 0; i < obstacles.Length; i++) arena.Obstacles[i].Behaviours.AttachTo(obstacles[i], Find);
+        for (int i = 0; i < targets.Length; i++) arena.Targets[i].Behaviours.AttachTo(targets[i], Find);
         return new Built(head, rope, drawer);
     }
 
-    // behaviours name other objects, so they are attached once the whole arena exists
-    private static void AttachBehaviours(Scene scene, KelArena arena)
-    {
-        var named = new Dictionary<string, GameObject>(StringComparer.Ordinal);
-        foreach (string name in ArenaReader.ObjectNames(arena.Obstacles.Count, arena.Targets.Count))
-        {
-            var go = scene.RootObjects.FirstOrDefault(r => r.name == name);
-            if (go != null) named[name] = go;
-        }
-        GameObject Find(string name) => named.TryGetValue(name, out var go) ? go : throw new InvalidOperationException($"arena: no object named \"{name}\"");
-        for (int i = 0; i < arena.Obstacles.Count; i++) arena.Obstacles[i].Behaviours.AttachTo(Find("Obstacle" + i), Find);
-        for (int i = 0; i < arena.Targets.Count; i++) arena.Targets[i].Behaviours.AttachTo(Find("Target" + i), Find);
-    }
+    /// <summary>The names the arena's obstacles and targets get, in file order: behaviours refer to them.</summary>
+    public static string ObstacleName(int index) => "Obstacle" + index;
+    public static string TargetName(int index) => "Target" + index;
 
     private static GameObject Flat(Scene scene, string name, Vector2 at, float height = 0f, float angle = 0f)
     {
@@ -68,16 +63,17 @@ public static class ArenaBuilder
         return r;
     }
 
-    private static void Lawn(Scene scene)
+    private static GameObject Lawn(Scene scene)
     {
         const float w = 2 * ArenaReader.HalfWidth, h = ArenaReader.Top - ArenaReader.Bottom;
         var lawn = Flat(scene, "Lawn", new Vector2(0, (ArenaReader.Top + ArenaReader.Bottom) / 2f), -0.05f);
         Picture(lawn, KelArt.Field(w + 0.3f, h + 0.3f), LawnOrder);
+        return lawn;
     }
 
-    private static void Obstacle(Scene scene, KelObstacle o, int i)
+    private static GameObject Obstacle(Scene scene, KelObstacle o, int i)
     {
-        var go = Flat(scene, "Obstacle" + i, o.At, 0f, o.Angle);
+        var go = Flat(scene, ObstacleName(i), o.At, 0f, o.Angle);
         go.layer = GameLayers.CantDrawOver;
         if (o.Round)
         {
@@ -89,11 +85,12 @@ public static class ArenaBuilder
             go.AddComponent<BoxCollider2D>().size = o.Size;
             Picture(go, KelArt.Block(o.Size.X, o.Size.Y), ObstacleOrder);
         }
+        return go;
     }
 
-    private static void Target(Scene scene, KelTarget t, int i)
+    private static GameObject Target(Scene scene, KelTarget t, int i)
     {
-        var go = Flat(scene, "Target" + i, t.At);
+        var go = Flat(scene, TargetName(i), t.At);
         go.tag = Tags.Target;
         var trigger = go.AddComponent<SphereCollider>();
         trigger.radius = t.Radius * 0.8f;
@@ -106,6 +103,7 @@ public static class ArenaBuilder
         pulse.ease = Ease.InOutSine;
         pulse.loops = -1;
         pulse.loopType = LoopType.Yoyo;
+        return go;
     }
 
     private static PlayerController Head(Scene scene, KelArena arena)

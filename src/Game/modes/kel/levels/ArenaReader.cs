@@ -107,8 +107,8 @@ public static class ArenaReader
 
     /// <summary>The names behaviours may point at: the objects the builder names.</summary>
     public static IEnumerable<string> ObjectNames(int obstacles, int targets) =>
-        Enumerable.Range(0, obstacles).Select(i => "Obstacle" + i)
-            .Concat(Enumerable.Range(0, targets).Select(i => "Target" + i))
+        Enumerable.Range(0, obstacles).Select(ArenaBuilder.ObstacleName)
+            .Concat(Enumerable.Range(0, targets).Select(ArenaBuilder.TargetName))
             .Concat(["Post", "Head", "Lawn"]);
 
     private static void CheckBehaviourNames(List<KelObstacle> obstacles, List<KelTarget> targets)

@@ -48,7 +48,7 @@ public static class MonsterLevelBuilder
     /// <summary>One piece of a level at its place under <paramref name="parent"/>.</summary>
     public static GameObject BuildObject(Scene scene, MonsterObject o, string name, Transform parent)
     {
-        var go = scene.Create(o.Kind == MonsterKind.Portal2 ? "Portal2" : name, parent);
+        var go = scene.Create(name, parent);
         Place(go, o.At, o.Angle);
         switch (o.Kind)
         {
