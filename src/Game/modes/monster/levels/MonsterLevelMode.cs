@@ -11,7 +11,13 @@ public sealed class MonsterLevelMode : LevelMode
     public static readonly MonsterLevelMode Instance = new();
 
     /// <summary>The first levels teach the stick and may be won by holding one direction.</summary>
-    public const int LastLevelOpenToNaiveMoves = 2;
+    public const int LastLevelOpenToNaiveMoves = 3;
+
+    /// <summary>How long a naive input steers: a hold, or two laps of the slow circle.</summary>
+    public const float NaiveSeconds = 10f;
+
+    /// <summary>One lap of the slow circle takes this long: at 4.5 units a second, a circle of radius 3.6.</summary>
+    public const float CircleLapSeconds = 5f;
 
     private MonsterLevelMode() { }
 
@@ -23,18 +29,37 @@ public sealed class MonsterLevelMode : LevelMode
 
     public override IReadOnlyList<string> SolutionLines(ILevelFile level) => MonsterSolutionScript.Lines(Monster(level).Solution);
 
-    // holding one direction for ten seconds, from the moment the player exists
+    // each of the eight directions held for ten seconds from the moment the player exists, and a slow circle
     public override IReadOnlyList<NaiveInput> NaiveInputs(ILevelFile level)
     {
-        (string name, Vector2 stick)[] holds = [("hold up", new(0, 1)), ("hold down", new(0, -1)), ("hold left", new(-1, 0)), ("hold right", new(1, 0))];
-        return holds.Select(h => new NaiveInput(h.name, InputScript.Parse(
-            MonsterSolutionScript.Lines(new MonsterSolution(0.5f, [new MonsterMove(h.stick, 10f)])), $"{h.name} on {level.Source}"))).ToList();
+        var inputs = NaiveHolds.Select(h => (h.Name, new MonsterSolution(0.5f, [new MonsterMove(h.Stick, NaiveSeconds)])))
+            .Append(("slow circle", SlowCircle()));
+        return inputs.Select(i => new NaiveInput(i.Item1, InputScript.Parse(MonsterSolutionScript.Lines(i.Item2), $"{i.Item1} on {level.Source}"))).ToList();
+    }
+
+    public static readonly (string Name, Vector2 Stick)[] NaiveHolds =
+    [
+        ("hold up", new(0, 1)), ("hold up-right", new(1, 1)), ("hold right", new(1, 0)), ("hold down-right", new(1, -1)),
+        ("hold down", new(0, -1)), ("hold down-left", new(-1, -1)), ("hold left", new(-1, 0)), ("hold up-left", new(-1, 1)),
+    ];
+
+    // the stick turning counter-clockwise from up, in 24 steps a lap
+    private static MonsterSolution SlowCircle()
+    {
+        const int stepsPerLap = 24;
+        int steps = (int)(NaiveSeconds / CircleLapSeconds * stepsPerLap);
+        var moves = Enumerable.Range(0, steps).Select(i =>
+        {
+            float a = MathF.PI / 2 + i * 2 * MathF.PI / stepsPerLap;
+            return new MonsterMove(new Vector2(MathF.Round(MathF.Cos(a), 3), MathF.Round(MathF.Sin(a), 3)), CircleLapSeconds / stepsPerLap);
+        });
+        return new MonsterSolution(0.5f, moves.ToList());
     }
 
     public override int NaiveWinsAllowed(ILevelFile level) =>
         PlaceOf(level.Source).Number is int n && n > LastLevelOpenToNaiveMoves ? 0 : int.MaxValue;
 
-    public override string TooEasyRule => $"a level past {LastLevelOpenToNaiveMoves} won by holding one direction";
+    public override string TooEasyRule => $"a level past {LastLevelOpenToNaiveMoves} won by holding one of eight directions or by a slow circle";
 
     public override PlaythroughOutcome Outcome(Engine engine)
     {
