@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using Inkfall.Game.Kits;
-using Inkfall.Game.Modes.Vorn.Levels;
 using Inkfall.Platform;
 
 namespace Inkfall.Tools.Reliability;
 
 /// <summary>
-/// Kills the real executable with SIGKILL at random moments while scripted input wins, claims and skips Vorn
-/// levels, and restarts it on the same data directory. After every kill <c>prefs.json</c> must parse, hold only
+/// Kills the real executable with SIGKILL at random moments while scripted input wins, claims, loses and skips
+/// Vorn and Monster levels (a trial plays one of the two, drawn at random), and restarts it on the same data
+/// directory. After every kill <c>prefs.json</c> must parse, hold only
 /// values the game can write, and be a state the game really had no more than one writing frame before the kill.
 /// <para>
 /// How the last stored state is known: the run is deterministic (fixed step, fixed seed, scripted input), so the
@@ -38,6 +38,9 @@ public sealed class KillCheck : IReliabilityCheck
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
         Directory.CreateDirectory(dir);
         int corrupt = 0, killed = 0, largestLoss = 0, changesSeen = 0;
+        var modes = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        // the losing runs are found before any trial builds a game: finding them resets class-wide state
+        MonsterLosingMoves.Prepare(Inkfall.Game.Modes.Monster.Levels.MonsterLevelSet.Shipped.Levels.Length);
         try
         {
             for (int trial = 1; trial <= trials; trial++)
@@ -47,14 +50,15 @@ public sealed class KillCheck : IReliabilityCheck
                 if (outcome.Killed) killed++;
                 largestLoss = Math.Max(largestLoss, outcome.Loss);
                 changesSeen += outcome.Changes;
+                modes[outcome.Mode] = modes.GetValueOrDefault(outcome.Mode) + 1;
                 if (trial % 20 == 0) progress.WriteLine($"  kill trial {trial}/{trials}: {corrupt} corrupt, largest loss {largestLoss}");
             }
             string finalPath = Path.Combine(dir, "prefs.json");
             var final = File.Exists(finalPath) ? StoredState.Read(File.ReadAllBytes(finalPath), out _) : null;
-            string reached = final == null ? "?" : final.Int("currentLevelNumberVorn", 1).ToString(CultureInfo.InvariantCulture);
+            string reached = final == null ? "nothing stored" : $"{VornKillScripts.Reached(final)}, {MonsterKillScripts.Reached(final)}";
             return CheckSummary.Of(Name,
-                $"{trials} trials ({killed} killed mid-run), {corrupt} corrupt files, largest loss {largestLoss} writing frame(s), " +
-                $"{changesSeen} stored changes played, level {reached} and {final?.Int("totalCoinsVorn", 0) ?? 0} coins reached", faults);
+                $"{trials} trials ({string.Join(", ", modes.Select(m => $"{m.Value} {m.Key}"))}; {killed} killed mid-run), {corrupt} corrupt files, " +
+                $"largest loss {largestLoss} writing frame(s), {changesSeen} stored changes played, {reached} reached", faults);
         }
         finally
         {
@@ -62,7 +66,7 @@ public sealed class KillCheck : IReliabilityCheck
         }
     }
 
-    private readonly record struct TrialOutcome(bool Killed, bool Corrupt, int Loss, int Changes);
+    private readonly record struct TrialOutcome(string Mode, bool Killed, bool Corrupt, int Loss, int Changes);
 
     private static TrialOutcome Trial(string dir, int trial, Random random, int maxDelayMs, Faults faults)
     {
@@ -70,7 +74,13 @@ public sealed class KillCheck : IReliabilityCheck
         var before = File.Exists(prefsPath) ? StoredState.Read(File.ReadAllBytes(prefsPath), out _) ?? StoredState.Empty : StoredState.Empty;
         int asideBefore = Directory.GetFiles(dir, "prefs.json.corrupt-*").Length;
 
-        var (lines, heartbeatFirstLine) = Script(before, random);
+        var script = random.Next(2) == 0
+            ? VornKillScripts.Make(before, random, Frames)
+            : MonsterKillScripts.Make(before, random, Frames, (lines, shown) => Rehearse(before, MonsterKillScripts.Scene, lines, shown));
+        var lines = script.Lines;
+        // every frame clicks a button that does not exist, after that frame's other input
+        int heartbeatFirstLine = lines.Count + 1;
+        for (int f = 1; f <= Frames; f++) lines.Add(Click(f, Heartbeat));
         string scriptPath = Path.Combine(dir, "..", $"inkfall-kill-{Environment.ProcessId}.jsonl");
         File.WriteAllLines(scriptPath, lines);
         bool duringStart = random.Next(10) == 0;
@@ -80,7 +90,7 @@ public sealed class KillCheck : IReliabilityCheck
         int exitCode;
         var stderr = new List<string>();
         using (var p = new Process { StartInfo = GameBinary.StartInfo(
-            ["--headless", "--fixed-step", "--scene", "GameplayVorn", "--data-dir", dir, "--input", scriptPath, "--frames", Frames.ToString(CultureInfo.InvariantCulture)]) })
+            ["--headless", "--fixed-step", "--scene", script.Scene, "--data-dir", dir, "--input", scriptPath, "--frames", Frames.ToString(CultureInfo.InvariantCulture)]) })
         {
             using var firstFrame = new ManualResetEventSlim();
             p.ErrorDataReceived += (_, e) =>
@@ -113,7 +123,7 @@ public sealed class KillCheck : IReliabilityCheck
                     lastFrameStarted = Math.Max(lastFrameStarted, n - heartbeatFirstLine + 1);
             }
         }
-        string where = $"trial {trial} (killed {delay} ms after {(duringStart ? "its start" : "its first frame")}, in frame {lastFrameStarted})";
+        string where = $"trial {trial} ({script.Mode}, killed {delay} ms after {(duringStart ? "its start" : "its first frame")}, in frame {lastFrameStarted})";
         if (!killed && exitCode != 0) faults.Add($"{where}: the game ended with exit code {exitCode}: {string.Join(" | ", stderr.TakeLast(3))}");
         if (Directory.GetFiles(dir, "prefs.json.corrupt-*").Length > asideBefore)
             faults.Add($"{where}: the game found the previous trial's prefs.json unreadable and kept it aside");
@@ -124,19 +134,19 @@ public sealed class KillCheck : IReliabilityCheck
         else
         {
             // no file is the state before anything was ever saved
-            if (!before.Equals(StoredState.Empty)) { faults.Add($"{where}: prefs.json is gone"); return new(killed, true, 0, 0); }
+            if (!before.Equals(StoredState.Empty)) { faults.Add($"{where}: prefs.json is gone"); return new(script.Mode, killed, true, 0, 0); }
             after = StoredState.Empty;
         }
         if (after == null)
         {
             faults.Add($"{where}: prefs.json does not parse: {problem}");
-            return new(killed, true, 0, 0);
+            return new(script.Mode, killed, true, 0, 0);
         }
         foreach (string v in StoredValueRules.Violations(after)) faults.Add($"{where}: {v}");
 
         // frames before the one last seen starting had ended; a run that ended by itself also quit and saved
         int completed = killed ? Math.Max(0, lastFrameStarted - 1) : Frames;
-        var states = Replay(before, lines, killed ? lastFrameStarted : Frames);
+        var states = Replay(before, script.Scene, lines, killed ? lastFrameStarted : Frames);
         var seen = after.Known();
         int match = -1;
         for (int f = states.Count - 1; f >= 0; f--)
@@ -146,79 +156,54 @@ public sealed class KillCheck : IReliabilityCheck
         if (match < 0)
         {
             faults.Add($"{where}: prefs.json holds {seen}, a state the game never had (it went from {states[0]} to {states[^1]})");
-            return new(killed, false, 0, changes);
+            return new(script.Mode, killed, false, 0, changes);
         }
         int loss = 0;
         for (int f = match + 1; f <= Math.Min(completed, states.Count - 1); f++) if (!states[f].Equals(states[f - 1])) loss++;
         if (!killed && loss > 0) faults.Add($"{where}: a run that quit by itself lost {loss} writing frame(s)");
         if (loss > 1) faults.Add($"{where}: lost the writes of {loss} frames (file as after frame {match}, frame {completed} had ended)");
-        return new(killed, false, loss, changes);
-    }
-
-    /// <summary>
-    /// This trial's input: the stored level's solution, then "NEXT" clicks while the win panel may be up, then skips;
-    /// or straight skips, or a restart first. The heartbeat clicks come last, one line per frame.
-    /// </summary>
-    private static (List<string> lines, int heartbeatFirstLine) Script(StoredState before, Random random)
-    {
-        var lines = new List<string>();
-        int skipsFrom;
-        switch (random.Next(4))
-        {
-            case 0:
-            case 1:
-            {
-                var level = VornLevels.Played(before.Int("currentLevelNumberVorn", 1), before.Int("randomLevelNumberVorn", 1));
-                lines.AddRange(SolutionScript.Lines(level.Solution));
-                int end = SolutionScript.FrameAt(level.Solution.StrokeTime) + level.Solution.Stroke.Count
-                          + level.Solution.Taps.Select(t => SolutionScript.FrameAt(t.Time) + 2).DefaultIfEmpty(0).Max();
-                int winFrom = end + 60 * 5;
-                for (int f = winFrom; f < winFrom + 60 * 6; f += 20) lines.Add(Click(f, "NextButton"));
-                skipsFrom = winFrom + 60 * 7;
-                break;
-            }
-            case 2:
-                lines.Add(Click(20 + random.Next(60), "RestartButton"));
-                skipsFrom = 300;
-                break;
-            default:
-                skipsFrom = 20 + random.Next(60);
-                break;
-        }
-        // a skip is a rewarded video watched to its end (the shipped settings' length), once one has loaded
-        var ads = GameSettings.Load(null, new Log()).Ads;
-        int video = (int)MathF.Ceiling((ads.RewardedSeconds + 0.3f) * 60), loaded = (int)MathF.Ceiling((ads.LoadLatency + 0.2f) * 60);
-        for (int f = Math.Max(skipsFrom, loaded); f < Frames; f += video + 150 + random.Next(60))
-        {
-            lines.Add(Click(f, "SkipButton"));
-            lines.Add(Click(f + video, "AdCloseButton"));
-        }
-        int first = lines.Count + 1;
-        for (int f = 1; f <= Frames; f++) lines.Add(Click(f, Heartbeat));
-        return (lines, first);
+        return new(script.Mode, killed, false, loss, changes);
     }
 
     private static string Click(int frame, string button) =>
         string.Create(CultureInfo.InvariantCulture, $$"""{"frame": {{frame}}, "click": "{{button}}"}""");
 
     /// <summary>The stored state after each of the first <paramref name="frames"/> frames (index 0: before the first).</summary>
-    private static List<StoredState> Replay(StoredState before, List<string> lines, int frames)
+    private static List<StoredState> Replay(StoredState before, string scene, List<string> lines, int frames)
+    {
+        var states = new List<StoredState>();
+        Play(before, scene, lines, frames, prefs => { states.Add(StoredState.Of(prefs)); return false; });
+        return states;
+    }
+
+    /// <summary>The first frame after which <paramref name="holds"/> is true when these lines play, or null.</summary>
+    private static int? Rehearse(StoredState before, string scene, List<string> lines, Func<bool> holds)
+    {
+        int frame = -1;
+        return Play(before, scene, lines, Frames, _ => { frame++; return frame > 0 && holds(); }) ? frame : null;
+    }
+
+    /// <summary>
+    /// Plays the trial's input in this process as the executable does, calling <paramref name="after"/> before the
+    /// first frame and after each one; true when it asked to stop.
+    /// </summary>
+    private static bool Play(StoredState before, string scene, List<string> lines, int frames, Func<Prefs, bool> after)
     {
         var log = new Log();
         GameSettings.Current = GameSettings.Load(null, log);
         var prefs = Prefs.InMemory(log);
         before.CopyTo(prefs);
-        var states = new List<StoredState> { StoredState.Of(prefs) };
+        if (after(prefs)) return true;
         // the executable runs --fixed-step, whose device answers from the run: the replay's does the same
         HeadlessGame? running = null;
         var device = new RunDevice(new DesktopDevice(log), () => running?.Engine.Time.unscaledTime ?? 0);
-        using var game = running = new HeadlessGame(prefs, log, device, "GameplayVorn");
+        using var game = running = new HeadlessGame(prefs, log, device, scene);
         game.Play(lines, "kill trial");
         for (int f = 1; f <= frames; f++)
         {
             game.Step();
-            states.Add(StoredState.Of(prefs));
+            if (after(prefs)) return true;
         }
-        return states;
+        return false;
     }
 }

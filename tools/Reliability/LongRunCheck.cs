@@ -31,10 +31,11 @@ public sealed class LongRunCheck : IReliabilityCheck
     {
         int levels = size == CheckSize.Full ? 1000 : 30;
         var faults = new Faults();
-        using var game = HeadlessGame.InMemory(mode.Scene, QuickAds, keepLines: false);
         // the quick run cycles through the first few levels, so it too sees levels start again
         int shipped = mode.LevelCount();
         int cycle = size == CheckSize.Full ? shipped : Math.Min(8, shipped);
+        mode.Prepare(cycle);
+        using var game = HeadlessGame.InMemory(mode.Scene, QuickAds, keepLines: false);
         var player = mode.NewPlayer(game, 1000, cycle);
         string prefix = PlayedMode.All.Count > 1 ? mode.Name + ": " : "";
         int warmup = cycle;

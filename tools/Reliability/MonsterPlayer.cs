@@ -5,14 +5,13 @@ using Inkfall.Game.Modes.Monster.Levels;
 
 namespace Inkfall.Tools.Reliability;
 
-/// <summary>What a player does with one Monster level.</summary>
-public enum MonsterPlan { Win, Restart, Skip }
-
 /// <summary>
 /// Plays Monster levels through the real screens: a win steers the level file's moves and then presses CLAIM
-/// and NEXT, a restart presses the restart button, a skip watches the skip video to its end; the fail screen's
-/// RETRY moves on and every full-screen ad is closed by its button. Level numbers stay within the files played
-/// in order, so every level's moves are known. Call <see cref="AfterStep"/> after every frame.
+/// (or watches the +600 video) and NEXT, a loss holds a direction that runs into a hazard, a restart presses the
+/// restart button, a skip watches the skip video to its end; the fail screen's RETRY or SKIP moves on, and every
+/// full-screen ad is closed by its button, a rewarded video once it has run to its end. Each win must pay what
+/// its screen promised. Level numbers stay within the files played in order, so every level's moves are known.
+/// Call <see cref="AfterStep"/> after every frame.
 /// </summary>
 public sealed class MonsterPlayer : IModePlayer
 {
@@ -20,15 +19,24 @@ public sealed class MonsterPlayer : IModePlayer
 
     private readonly HeadlessGame game;
     private readonly Random random;
+    private readonly Func<int, MonsterPlan> planFor;
     private GameController? run;
-    private float startedAt, panelAt = -1f, lastClick = -10f, claimedAt = -1f;
-    private bool restartedStuck, leftReported, actionDone;
+    private float startedAt, panelAt = -1f, lastClick = -10f, claimedAt = -1f, adSince = -1f;
+    private bool restartedStuck, leftReported, actionDone, lostOnce;
+    private int coinsAtPanel;
 
-    public MonsterPlayer(HeadlessGame game, int seed)
+    public MonsterPlayer(HeadlessGame game, int seed, Func<int, MonsterPlan>? planFor = null)
     {
         this.game = game;
         random = new Random(seed);
+        this.planFor = planFor ?? (_ => random.Next(100) switch
+        {
+            < 55 => MonsterPlan.Win, < 65 => MonsterPlan.ExtraCoins, < 75 => MonsterPlan.Lose, < 87 => MonsterPlan.Restart, _ => MonsterPlan.Skip,
+        });
     }
+
+    /// <summary>Fail screens seen so far.</summary>
+    public int Losses { get; private set; }
 
     /// <summary>The level numbers that play their file in order (from N − 1 on the game draws at random).</summary>
     public static int Count => Math.Max(1, MonsterLevelSet.Shipped.Levels.Length - 2);
@@ -36,7 +44,7 @@ public sealed class MonsterPlayer : IModePlayer
     public int Starts { get; private set; }
     public int LevelNumber { get; private set; }
     public MonsterPlan Plan { get; private set; }
-    public string PlanName => Plan.ToString().ToLowerInvariant();
+    public string PlanName => Plan switch { MonsterPlan.ExtraCoins => "extra coins", _ => Plan.ToString().ToLowerInvariant() };
     public string LevelBuilt => run != null && run && run.currentLvl ? run.currentLvl.name : $"level {LevelNumber}";
     public bool JustLoaded { get; private set; }
     public bool FirstFrameDone { get; private set; }
@@ -63,24 +71,42 @@ public sealed class MonsterPlayer : IModePlayer
         int stored = PrefKeys.LvlNo.GetInt(game.Prefs, 1);
         if (stored > CycleLength || stored < 1) PrefKeys.LvlNo.SetInt(game.Prefs, 1);
         float t = game.RealTime;
-        if (HouseAdNetwork.instance is { Showing: not null })
+        if (HouseAdNetwork.instance is { Showing: { } ad })
         {
-            if (t - lastClick > 0.5f) { game.Click("AdCloseButton"); lastClick = t; }
+            if (adSince < 0f) adSince = t;
+            // a skip and the extra coins are paid for by watching the video to its end
+            float wait = ad is RewardedAd ? Inkfall.Game.Kits.GameSettings.Current.Ads.RewardedSeconds + 0.2f : 0f;
+            if (t - adSince > wait && t - lastClick > 0.5f) { game.Click("AdCloseButton"); lastClick = t; }
             return;
         }
+        adSince = -1f;
         var ui = UiManager.Instance!;
         bool won = ui.LvlCompleteMenu.activeSelf, lost = ui.LvlFailMenu.activeSelf;
-        if ((won || lost) && panelAt < 0f) panelAt = t;
-        if (!actionDone && t - startedAt > 1f && Plan != MonsterPlan.Win && t - lastClick > 3f)
+        if ((won || lost) && panelAt < 0f) { panelAt = t; coinsAtPanel = PrefKeys.TotalCoins.GetInt(game.Prefs); }
+        if (lost && !lostOnce) { lostOnce = true; Losses++; }
+        if (!actionDone && t - startedAt > 1f && Plan is MonsterPlan.Restart or MonsterPlan.Skip && t - lastClick > 3f)
         {
             // the skip may find its video still loading: it asks again until the level moves on
             game.Click(Plan == MonsterPlan.Restart ? "RestartButton" : "SkipButton");
             lastClick = t;
             actionDone = Plan == MonsterPlan.Restart;
         }
-        else if (won && claimedAt < 0f && t - panelAt > 1.2f) { game.Click("ClaimButton"); claimedAt = lastClick = t; }
-        else if (won && claimedAt >= 0f && ui.priceImageObject.activeSelf && t - lastClick > 1.5f) { game.Click("NextButton"); lastClick = t; }
-        else if (lost && t - panelAt > 2.5f && t - lastClick > 1.5f) { game.Click("RetryButton"); lastClick = t; }
+        else if (won && claimedAt < 0f && t - panelAt > 1.2f)
+        {
+            game.Click(Plan == MonsterPlan.ExtraCoins ? "ExtraCoinsButton" : "ClaimButton");
+            claimedAt = lastClick = t;
+        }
+        else if (won && claimedAt >= 0f && ui.priceImageObject.activeSelf && t - lastClick > 1.5f)
+        {
+            CheckPaid();
+            game.Click("NextButton");
+            lastClick = t;
+        }
+        else if (lost && t - panelAt > 2.5f && t - lastClick > 1.5f)
+        {
+            game.Click(random.Next(2) == 0 ? "RetryButton" : "SkipButton");
+            lastClick = t;
+        }
         else if (!won && !lost && t - startedAt > StuckSeconds && !restartedStuck)
         {
             restartedStuck = true;
@@ -101,7 +127,9 @@ public sealed class MonsterPlayer : IModePlayer
         JustLoaded = true;
         startedAt = game.RealTime;
         panelAt = claimedAt = -1f;
-        restartedStuck = actionDone = false;
+        restartedStuck = actionDone = lostOnce = false;
+        // a direction still held from the level before lets go before the monster appears
+        game.Input.Axis = System.Numerics.Vector2.Zero;
         int stored = PrefKeys.LvlNo.GetInt(game.Prefs, 1);
         if (stored > CycleLength || stored < 1)
         {
@@ -110,9 +138,20 @@ public sealed class MonsterPlayer : IModePlayer
             PrefKeys.LvlNo.SetInt(game.Prefs, 1);
         }
         LevelNumber = stored;
-        Plan = random.Next(100) switch { < 70 => MonsterPlan.Win, < 85 => MonsterPlan.Restart, _ => MonsterPlan.Skip };
+        Plan = planFor(stored);
         var level = stored >= 1 && stored <= CycleLength ? MonsterLevelSet.Shipped.Levels[stored - 1] : null;
-        if (level == null) Plan = MonsterPlan.Restart;
-        else if (Plan == MonsterPlan.Win) game.Play(MonsterSolutionScript.Lines(level.Solution).ToList(), $"level {stored} ({Plan})");
+        var losing = level != null && Plan == MonsterPlan.Lose ? MonsterLosingMoves.For(level) : null;
+        if (level == null || (Plan == MonsterPlan.Lose && losing == null)) Plan = MonsterPlan.Restart;
+        var moves = Plan switch { MonsterPlan.Win or MonsterPlan.ExtraCoins => level!.Solution, MonsterPlan.Lose => losing, _ => null };
+        if (moves != null) game.Play(MonsterSolutionScript.Lines(moves).ToList(), $"level {stored} ({PlanName})");
+    }
+
+    // the claim pays 50 coins, the video 600, and only once the video has run to its end
+    private void CheckPaid()
+    {
+        if (lostOnce) return;
+        int paid = PrefKeys.TotalCoins.GetInt(game.Prefs) - coinsAtPanel;
+        int promised = Plan == MonsterPlan.ExtraCoins ? UiManager.ClaimCoins * UiManager.ExtraCoinRounds : UiManager.ClaimCoins;
+        if (paid != promised) Stuck.Add($"level {LevelNumber} ({PlanName}) paid {paid} coins for a win that promised {promised}");
     }
 }
