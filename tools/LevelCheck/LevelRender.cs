@@ -11,7 +11,6 @@ namespace Inkfall.Tools.LevelCheck;
 /// </summary>
 public static class LevelRender
 {
-    private const int SettleFrames = 45;
     private const int Columns = 10, CellWidth = 135, CellHeight = 240;
 
     public static int Run(IReadOnlyList<ILevelFile> levels, string outDir)
@@ -59,7 +58,7 @@ public static class LevelRender
             engine.BuildDrawList(list);
             window.Draw(list);
         };
-        runner.Frames(SettleFrames);
+        runner.Frames((int)MathF.Ceiling(level.Mode.SettledSeconds / FrameRunner.FixedFrame));
         window.SaveScreenshot(png);
     }
 }

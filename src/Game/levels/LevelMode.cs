@@ -45,6 +45,9 @@ public abstract class LevelMode
     /// <summary>A short word for the checker's table (the level's kind).</summary>
     public virtual string Kind(ILevelFile level) => "";
 
+    /// <summary>How long after its scene opens a level shows itself as the player first sees it (for pictures of it).</summary>
+    public virtual float SettledSeconds => 0.75f;
+
     /// <summary>Stores what makes the scene show <paramref name="level"/> as the level of its file's number (the level screen's number, the list it belongs to).</summary>
     public virtual void PrepareToShow(Prefs prefs, ILevelFile level) { }
 

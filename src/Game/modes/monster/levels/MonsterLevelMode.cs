@@ -83,6 +83,9 @@ public sealed class MonsterLevelMode : LevelMode
         string.Join("+", Monster(level).Objects.Select(o => o.Kind).Distinct()
             .Where(k => k is not (MonsterKind.Wall or MonsterKind.Floor or MonsterKind.Target)).Select(DataFields.Word));
 
+    // the welcome coin has popped up and flown to its counter by then
+    public override float SettledSeconds => 1.6f;
+
     // the file plays as the level of its number, so the level screen and the camera rules match it
     public override void PrepareToShow(Prefs prefs, ILevelFile level) =>
         PrefKeys.LvlNo.SetInt(prefs, Math.Max(1, PlaceOf(level.Source).Number));
