@@ -110,7 +110,7 @@ public sealed class MonsterLevelFileTests
     [Fact]
     public void every_shipped_level_that_can_come_back_fits_the_still_screen()
     {
-        var levels = MonsterLevelSet.Shipped.Levels.Skip(1).Select(l => l!).ToList();
+        var levels = MonsterLevelSet.Shipped.Levels.Skip(1).OfType<MonsterLevel>().ToList();
         foreach (var level in levels)
             foreach (var o in level.Objects)
                 Assert.True(MathF.Abs(o.At.Y) <= MonsterLevelReader.HalfHeight, $"{level.Source}: {o.Where} at y = {o.At.Y} is off the still screen");

@@ -3,6 +3,7 @@ using Inkfall.Game.App;
 using Inkfall.Game.Kits;
 using Inkfall.Game.Kits.Analytics;
 using Inkfall.Game.Modes.Monster;
+using Inkfall.Game.Modes.Monster.Levels;
 using Inkfall.Game.Tests.Ads;
 using Inkfall.Game.Tests.Analytics;
 using Inkfall.Game.Tests.Vorn;
@@ -174,18 +175,18 @@ public sealed class MonsterScreensTests : IDisposable
     public void from_the_second_to_last_level_on_a_random_entry_other_than_the_first_is_drawn()
     {
         var drawn = new HashSet<int>();
-        int n = 0;
+        int shipped = MonsterLevelSet.Shipped.Levels.Length, n = 0;
         for (int seed = 1; seed <= 24; seed++)
         {
             var log = new Log();
             using var engine = new Engine(new EngineOptions { Seed = (ulong)seed, Log = log, Prefs = Prefs.InMemory(log), Device = new FakeDevice() });
-            engine.Prefs.SetInt("lvlNo", seed % 2 == 0 ? 11 : 40);
+            engine.Prefs.SetInt("lvlNo", seed % 2 == 0 ? shipped - 1 : shipped + 28);
             var runner = Scenes.BuildList.Run(engine, new Scenes.RunStart(SceneNames.GamePlayPX));
             runner.Step();
             n = GameController.Instance!.Levels.Length;
             drawn.Add(GameManager.gameIndex);
         }
-        Assert.Equal(12, n);
+        Assert.Equal(shipped, n);
         Assert.DoesNotContain(0, drawn);
         Assert.All(drawn, i => Assert.InRange(i, 1, n - 1));
         Assert.True(drawn.Count > 5);
