@@ -72,6 +72,20 @@ public sealed class MonsterPlayTests
         Assert.False(buzz.isPlaying);
     }
 
+    // the box of a sliding bar never turns: its picture must not either, or it shows spikes where none can hit
+    [Fact]
+    public void a_sliding_saw_turns_as_it_slides_and_a_sliding_bar_keeps_its_angle()
+    {
+        const string saw = """{ "kind": "hurdle", "at": [-3, 3], "w": 1, "h": 1, "motion": "slide", "move": [4, 0], "duration": 2 }""";
+        const string bar = """{ "kind": "hurdle", "at": [-3, -3], "w": 2.2, "h": 0.35, "angle": 20, "motion": "slide", "move": [4, 0], "duration": 2 }""";
+        using var m = new MonsterFixture(MonsterFixture.Level(saw + ", " + bar, start: "[3, 0]"));
+        m.Game.Run(1f);
+        var sawPicture = m.Piece("hurdle3").transform.GetChild(0);
+        var barPicture = m.Piece("hurdle4").transform.GetChild(0);
+        Assert.NotEqual(Quaternion.Identity, sawPicture.rotation);
+        Assert.Equal(m.Piece("hurdle4").transform.rotation, barPicture.rotation);
+    }
+
     // what the player meets straight above it, and how long after the touch the level is lost
     [Theory]
     [InlineData("""{ "kind": "hurdle", "at": [0, 1.5], "w": 1, "h": 1 }""", 0f)]

@@ -323,6 +323,8 @@ public static class MonsterLevelBuilder
                 slide.loops = -1;
                 slide.loopType = LoopType.Yoyo;
                 slide.id = CirclePrefab.CutterTweenId;
+                // a round saw turns as it slides; a bar's box does not turn, so neither does its picture
+                if (!round) break;
                 var turn = pic.AddComponent<Animation>();
                 turn.AddClip(MonsterAnimations.Turning(0.5f), "Turn");
                 turn.clip = turn["Turn"]?.clip;
