@@ -15,6 +15,8 @@ public sealed class GameHost
     private readonly InputScript? script;
     private volatile bool stopRequested;
 
+    private const int WindowWidth = 540, WindowHeight = 960;
+
     public GameHost(Engine engine, CommandLine options, RunStart start, InputScript? script)
     {
         this.engine = engine; this.options = options; this.start = start; this.script = script;
@@ -29,7 +31,9 @@ public sealed class GameHost
 
     private FrameRunner Begin()
     {
+        StartTrace.Mark("begin");
         var runner = BuildList.Run(engine, start);
+        StartTrace.Mark("built");
         if (script != null) runner.Play(script);
         return runner;
     }
@@ -40,7 +44,10 @@ public sealed class GameHost
         try
         {
             var runner = Begin();
+            StartTrace.Mark("run");
             runner.RunHeadless(options.Frames, options.FixedStep ? () => FrameRunner.FixedFrame : Pace(), () => stopRequested || engine.QuitRequested);
+            StartTrace.Mark("ran");
+            StartTrace.Smaps();
             return 0;
         }
         finally { foreach (var s in signals) s.Dispose(); }
@@ -69,29 +76,42 @@ public sealed class GameHost
             engine.Log.Error("no display: set DISPLAY (or run under xvfb-run), or pass --headless");
             return 2;
         }
+        // The window takes a while to open: the first scene is built before it, and what its first frame
+        // draws and plays is painted and made on the thread pool meanwhile.
+        var (viewWidth, viewHeight) = RaylibWindow.ViewSizeOf(WindowWidth, WindowHeight);
+        engine.Screen.Resize(viewWidth, viewHeight);
+        var runner = Begin();
+        var list = new DrawList();
+        engine.BuildDrawList(list);
+        RaylibWindow.PrepareInBackground(list);
+        AudioClip.MakePendingInBackground();
         RaylibWindow window;
-        try { window = new RaylibWindow(540, 960, "Inkfall", engine.Log); }
+        StartTrace.Mark("window?");
+        try { window = new RaylibWindow(WindowWidth, WindowHeight, "Inkfall", engine.Log); }
         catch (InvalidOperationException e)
         {
             engine.Log.Error(e.Message);
             return 2;
         }
         using var _ = window;
+        StartTrace.Mark("window");
         var signals = StopOnSignals();
-        try { return Windowed(window); }
+        try { return Windowed(window, runner, list); }
         finally { foreach (var s in signals) s.Dispose(); }
     }
 
-    private int Windowed(RaylibWindow window)
+    private int Windowed(RaylibWindow window, FrameRunner runner, DrawList list)
     {
-        var list = new DrawList();
         engine.Screen.Resize(window.ViewWidth, window.ViewHeight);
-        var runner = Begin();
         runner.Sound = window.PlayAudio;
         runner.FrameEnded += () =>
         {
+            StartTrace.Mark("stepped");
             engine.BuildDrawList(list);
+            StartTrace.Mark("drawlist");
             window.Draw(list);
+            StartTrace.Mark("drawn");
+            StartTrace.Smaps();
         };
         bool idled = false;
         while (!stopRequested && !engine.QuitRequested && (options.Frames is not int n || runner.Frame < n) && !window.ShouldClose)

@@ -13,11 +13,13 @@ public static class Program
     /// <summary>Runs the game; returns the process exit code (2 for a bad command line or input file).</summary>
     public static int Run(string[] args, TextWriter stderr)
     {
+        StartTrace.Mark("main");
         CommandLine options;
         try { options = CommandLine.Parse(args); }
         catch (ArgumentException e) { return Fail(stderr, e.Message); }
         if (options.Help) { stderr.WriteLine(CommandLine.Usage); return 0; }
 
+        StartTrace.Mark("parsed");
         var start = new RunStart(options.Scene);
         if (options.LevelFile != null)
         {
@@ -53,21 +55,26 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail(stderr, $"cannot use data directory {dataDir}: {e.Message}"); }
 
         // one copy of the game per data directory, or each would overwrite the other's progress
+        StartTrace.Mark("datadir");
         using var dataLock = DataDirectoryLock.TryTake(dataDir, out string? inUse, out string? lockWarning);
         if (inUse != null) return Fail(stderr, inUse);
 
+        StartTrace.Mark("locked");
         using var logFile = new LogFile(Path.Combine(dataDir, "inkfall.log"), stderr);
         var log = new Log();
         log.AddSink(line => WriteLine(stderr, line));
         log.AddSink(logFile.WriteLine);
         if (lockWarning != null) log.Error(lockWarning);
 
+        StartTrace.Mark("log");
         Prefs prefs;
         // a store that cannot be read is left as it is: starting empty would overwrite the progress in it
         try { prefs = Prefs.Open(dataDir, log); }
         catch (DataFileException e) { return Fail(stderr, $"{e.Message}; nothing was changed (make it a file the game can read, or give another --data-dir)"); }
 
+        StartTrace.Mark("prefs");
         GameSettings.Current = GameSettings.Load(dataDir, log);
+        StartTrace.Mark("settings");
         Engine? running = null;
         IDevice device = new DesktopDevice(log);
         // a fixed-step run is a function of its seed, script and files: the device answers from the run itself
@@ -79,6 +86,7 @@ public static class Program
             Device = device,
             Prefs = prefs,
         });
+        StartTrace.Mark("engine");
         var host = new GameHost(engine, options, start, script);
         try
         {

@@ -31,13 +31,17 @@ public sealed class RaylibWindow : IDisposable
         SetTraceLogLevel(TraceLogLevel.Warning); // keep raylib's start-up chatter off stderr
         // raylib would otherwise stop the loop inside WindowShouldClose while minimised, so the game never heard it
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        // the font is found and rasterised while the window opens, which takes a while of its own
+        var font = FontLoader.Prepare();
         InitWindow(width, height, title);
         if (!IsWindowReady()) throw new InvalidOperationException($"window: could not open a {width}x{height} window");
         SetTargetFPS(60);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
 
-        var (font, owned) = FontLoader.Load(log);
-        painter = new DrawListPainter(new TextPainter(font, owned), log);
+        StartTrace.Mark("initwindow");
+        var (loaded, owned) = FontLoader.Load(font, log);
+        StartTrace.Mark("font");
+        painter = new DrawListPainter(new TextPainter(loaded, owned), log);
 
         // without a sound device raylib warns on stdout and ALSA on stderr; our one line below says it instead
         QuietAlsa.Install();
@@ -48,6 +52,7 @@ public sealed class RaylibWindow : IDisposable
         if (!audioReady) log.Info("audio: no sound device, running silent");
         audio = new AudioVoices(audioReady, log);
 
+        StartTrace.Mark("audio");
         appState = new AppStateWatch(IsWindowMinimized(), IsWindowHidden());
         view = ViewRect.Fit(GetScreenWidth(), GetScreenHeight());
     }
@@ -57,6 +62,25 @@ public sealed class RaylibWindow : IDisposable
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>The size of the game view in a window of <paramref name="width"/> × <paramref name="height"/>, before any window exists.</summary>
+    public static (int Width, int Height) ViewSizeOf(int width, int height)
+    {
+        ViewRect v = ViewRect.Fit(width, height);
+        return (v.Width, v.Height);
+    }
+
+    /// <summary>
+    /// Paints what <paramref name="list"/> draws and makes its textures' pixels on the thread pool, ahead of any
+    /// window: the frame that draws them then only uploads them.
+    /// </summary>
+    public static void PrepareInBackground(DrawList list)
+    {
+        var sprites = new HashSet<Sprite>();
+        foreach (ref readonly DrawCommand c in list.World) if (c.Sprite is not null) sprites.Add(c.Sprite);
+        foreach (ref readonly DrawCommand c in list.Screen) if (c.Sprite is not null) sprites.Add(c.Sprite);
+        SpriteTextures.PrepareInBackground(sprites);
+    }
 
     /// <summary>The user closed the window.</summary>
     public bool ShouldClose => WindowShouldClose();

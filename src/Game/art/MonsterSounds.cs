@@ -60,5 +60,5 @@ public static class MonsterSounds
     public static IReadOnlyList<AudioClip> All() => [BgSound, Yum, Cry(0), Cry(1), Cry(2), Whirr, Snap];
 
     private static AudioClip Get(string name, Func<float[]> make) =>
-        Made.GetOrAdd(name, n => new Lazy<AudioClip>(() => new AudioClip(n, make(), Synth.Rate), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        Made.GetOrAdd(name, n => new Lazy<AudioClip>(() => new AudioClip(n, make, Synth.Rate), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 }

@@ -108,7 +108,7 @@ public static class Sounds
     ];
 
     private static AudioClip Get(string name, Func<float[]> make) =>
-        Made.GetOrAdd(name, n => new Lazy<AudioClip>(() => new AudioClip(n, make(), Synth.Rate), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        Made.GetOrAdd(name, n => new Lazy<AudioClip>(() => new AudioClip(n, make, Synth.Rate), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     private static Synth Notes(float total, float step, float noteLen, float[] freqs, Synth.Wave wave, float lastHold)
     {
