@@ -9,17 +9,30 @@ namespace Inkfall;
 /// <summary>Runs the game's frames headless or in a window, and stops on --frames, the window or a signal.</summary>
 public sealed class GameHost
 {
-    private readonly Engine engine;
+    private readonly Func<Engine> boot;
+    private readonly Log log;
     private readonly CommandLine options;
     private readonly RunStart start;
     private readonly InputScript? script;
     private volatile bool stopRequested;
+    private Engine engine = null!;
 
     private const int WindowWidth = 540, WindowHeight = 960;
 
-    public GameHost(Engine engine, CommandLine options, RunStart start, InputScript? script)
+    /// <summary>A host that makes its engine with <paramref name="boot"/> when it runs (in a window, while the window opens).</summary>
+    public GameHost(Func<Engine> boot, Log log, CommandLine options, RunStart start, InputScript? script)
     {
-        this.engine = engine; this.options = options; this.start = start; this.script = script;
+        this.boot = boot; this.log = log; this.options = options; this.start = start; this.script = script;
+    }
+
+    /// <summary>The engine, once made; null before (or when the run stopped before making it).</summary>
+    public Engine? Engine { get; private set; }
+
+    private Engine Boot()
+    {
+        engine = boot();
+        Engine = engine;
+        return engine;
     }
 
     // Ctrl+C and a polite kill end the run at a frame boundary, so the quit is reported and progress written.
@@ -43,6 +56,7 @@ public sealed class GameHost
         var signals = StopOnSignals();
         try
         {
+            Boot();
             var runner = Begin();
             StartTrace.Mark("run");
             runner.RunHeadless(options.Frames, options.FixedStep ? () => FrameRunner.FixedFrame : Pace(), () => stopRequested || engine.QuitRequested);
@@ -73,32 +87,46 @@ public sealed class GameHost
     {
         if (!RaylibWindow.DisplayAvailable)
         {
-            engine.Log.Error("no display: set DISPLAY (or run under xvfb-run), or pass --headless");
+            log.Error("no display: set DISPLAY (or run under xvfb-run), or pass --headless");
             return 2;
         }
-        // The window takes a while to open: the first scene is built before it, and what its first frame
-        // draws and plays is painted and made on the thread pool meanwhile.
-        var (viewWidth, viewHeight) = RaylibWindow.ViewSizeOf(WindowWidth, WindowHeight);
-        engine.Screen.Resize(viewWidth, viewHeight);
-        var runner = Begin();
-        var list = new DrawList();
-        engine.BuildDrawList(list);
-        RaylibWindow.PrepareInBackground(list);
-        AudioClip.MakePendingInBackground();
+        // The window takes a while to open. Meanwhile a worker makes the engine and the first scene, and the
+        // thread pool paints what its first frame draws and makes what it plays; the frames then run here.
+        RaylibWindow.KeepTexturesIn(PixelCache.DefaultDirectory() is string cacheDir ? new PixelCache(cacheDir, PicturesVersion()) : null);
+        var booting = Task.Run(() =>
+        {
+            Boot();
+            var (viewWidth, viewHeight) = RaylibWindow.ViewSizeOf(WindowWidth, WindowHeight);
+            engine.Screen.Resize(viewWidth, viewHeight);
+            var runner = Begin();
+            var list = new DrawList();
+            engine.BuildDrawList(list);
+            RaylibWindow.PrepareInBackground(list);
+            AudioClip.MakePendingInBackground();
+            return (runner, list);
+        });
         RaylibWindow window;
         StartTrace.Mark("window?");
-        try { window = new RaylibWindow(WindowWidth, WindowHeight, "Inkfall", engine.Log); }
+        try { window = new RaylibWindow(WindowWidth, WindowHeight, "Inkfall", log); }
         catch (InvalidOperationException e)
         {
-            engine.Log.Error(e.Message);
+            log.Error(e.Message);
+            booting.GetAwaiter().GetResult(); // the engine it makes is quit and disposed as any other
             return 2;
         }
         using var _ = window;
         StartTrace.Mark("window");
+        var (runner, list) = booting.GetAwaiter().GetResult();
+        StartTrace.Mark("booted");
         var signals = StopOnSignals();
         try { return Windowed(window, runner, list); }
         finally { foreach (var s in signals) s.Dispose(); }
     }
+
+    /// <summary>The code that makes the pictures: the game's art, the painter and the backend's textures. Any rebuild changes it.</summary>
+    private static string PicturesVersion() =>
+        string.Join("; ", new[] { typeof(BuildList).Assembly, typeof(Engine).Assembly, typeof(RaylibWindow).Assembly }
+            .Select(a => $"{a.GetName().Name} {a.ManifestModule.ModuleVersionId}")) + "; " + Inkfall.Platform.Painting.PixelCanvas.PainterVersion;
 
     private int Windowed(RaylibWindow window, FrameRunner runner, DrawList list)
     {

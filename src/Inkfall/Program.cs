@@ -73,21 +73,25 @@ public static class Program
         catch (DataFileException e) { return Fail(stderr, $"{e.Message}; nothing was changed (make it a file the game can read, or give another --data-dir)"); }
 
         StartTrace.Mark("prefs");
-        GameSettings.Current = GameSettings.Load(dataDir, log);
-        StartTrace.Mark("settings");
-        Engine? running = null;
-        IDevice device = new DesktopDevice(log);
-        // a fixed-step run is a function of its seed, script and files: the device answers from the run itself
-        if (options.FixedStep) device = new RunDevice(device, () => running?.Time.unscaledTime ?? 0);
-        var engine = running = new Engine(new EngineOptions
+        GameHost? host = null;
+        Engine Boot()
         {
-            Seed = options.Seed,
-            Log = log,
-            Device = device,
-            Prefs = prefs,
-        });
-        StartTrace.Mark("engine");
-        var host = new GameHost(engine, options, start, script);
+            GameSettings.Current = GameSettings.Load(dataDir, log);
+            StartTrace.Mark("settings");
+            IDevice device = new DesktopDevice(log);
+            // a fixed-step run is a function of its seed, script and files: the device answers from the run itself
+            if (options.FixedStep) device = new RunDevice(device, () => host?.Engine?.Time.unscaledTime ?? 0);
+            var made = new Engine(new EngineOptions
+            {
+                Seed = options.Seed,
+                Log = log,
+                Device = device,
+                Prefs = prefs,
+            });
+            StartTrace.Mark("engine");
+            return made;
+        }
+        host = new GameHost(Boot, log, options, start, script);
         try
         {
             return options.Headless ? host.RunHeadless() : host.RunWindow();
@@ -101,8 +105,11 @@ public static class Program
         }
         finally
         {
-            engine.Quit();
-            engine.Dispose();
+            if (host.Engine is Engine engine)
+            {
+                engine.Quit();
+                engine.Dispose();
+            }
         }
     }
 

@@ -82,6 +82,12 @@ public sealed class RaylibWindow : IDisposable
         SpriteTextures.PrepareInBackground(sprites);
     }
 
+    /// <summary>
+    /// Keeps the textures of named pictures in <paramref name="cache"/> (null: in none), so a later start reads
+    /// them instead of painting them again. Set before <see cref="PrepareInBackground"/> and any window.
+    /// </summary>
+    public static void KeepTexturesIn(PixelCache? cache) => SpriteTextures.Cache = cache;
+
     /// <summary>The user closed the window.</summary>
     public bool ShouldClose => WindowShouldClose();
 

@@ -16,7 +16,9 @@ internal sealed class SpriteTextures : IDisposable
     public Texture2D Get(Sprite sprite)
     {
         if (textures.TryGetValue(sprite.Id, out var texture)) return texture;
+        var sw = System.Diagnostics.Stopwatch.StartNew();
         texture = Upload(sprite);
+        StartTrace.Mark($"  tex {sprite.Name} {sw.Elapsed.TotalMilliseconds:0.0}");
         if (texture.Id == 0) log.Error($"sprite {sprite.Name}: could not be made into a texture; it is not drawn");
         textures[sprite.Id] = texture; // a failed one stays empty rather than being retried every frame
         return texture;
@@ -67,7 +69,33 @@ internal sealed class SpriteTextures : IDisposable
     }
 
     private static byte[] Pixels(Sprite sprite) =>
-        Prepared.GetValue(sprite, s => new Lazy<byte[]>(() => TexturePixels(s), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        Prepared.GetValue(sprite, s => new Lazy<byte[]>(() => CachedTexturePixels(s), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>Where texture pixels of named pictures are kept between runs; null keeps none.</summary>
+    internal static PixelCache? Cache { get; set; }
+
+    /// <summary>The texture pixels from the cache when it has them, else made now (and kept, off this thread).</summary>
+    internal static byte[] CachedTexturePixels(Sprite sprite)
+    {
+        PixelCache? cache = Cache;
+        string? key = sprite.CacheKey == null ? null : CacheKeyOf(sprite);
+        if (cache == null || key == null) return TexturePixels(sprite);
+        int length = ChainLength(sprite.Width, sprite.Height);
+        if (cache.TryRead(key, length) is byte[] kept) return kept;
+        byte[] made = TexturePixels(sprite);
+        Task.Run(() => cache.TryWrite(key, made)); // the array is only read from here on
+        return made;
+    }
+
+    /// <summary>The cache entry of a named sprite's texture: its name and size.</summary>
+    internal static string CacheKeyOf(Sprite sprite) => $"texture/{sprite.CacheKey}/{sprite.Width}x{sprite.Height}";
+
+    private static int ChainLength(int w, int h)
+    {
+        long total = 0;
+        for (int i = 0, levels = MipLevels(w, h); i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
+        return checked((int)total);
+    }
 
     /// <summary>
     /// What the GPU gets for a sprite: its pixels with colour bled into the transparent ones, and below them every
@@ -76,9 +104,7 @@ internal sealed class SpriteTextures : IDisposable
     internal static byte[] TexturePixels(Sprite sprite)
     {
         int w = sprite.Width, h = sprite.Height, levels = MipLevels(w, h);
-        long total = 0;
-        for (int i = 0, lw = w, lh = h; i < levels; i++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += (long)lw * lh * 4;
-        var chain = new byte[total];
+        var chain = new byte[ChainLength(w, h)];
         sprite.Rgba.CopyTo(chain, 0);
         BleedIntoTransparent(chain, w, h);
         int at = 0;

@@ -38,11 +38,9 @@ public sealed class PixelCache
         environment ??= Environment.GetEnvironmentVariable;
         string? xdg = environment("XDG_CACHE_HOME");
         // the base directory specification ignores a relative path
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "inkfall");
-        string? home = environment("HOME");
-        if (string.IsNullOrEmpty(home) && !OperatingSystem.IsWindows()) return null;
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) ? null : Path.Combine(home, ".cache", "inkfall");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "inkfall");
+        string? home = OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : environment("HOME");
+        return string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home) ? null : Path.Combine(home, ".cache", "inkfall");
     }
 
     /// <summary>The file of an entry: named by a hash of its key, so no key can reach outside the folder.</summary>
