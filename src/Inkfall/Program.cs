@@ -105,10 +105,13 @@ public static class Program
         }
         finally
         {
+            StartTrace.Mark("quit?");
             if (host.Engine is Engine engine)
             {
                 engine.Quit();
+                StartTrace.Mark("quit");
                 engine.Dispose();
+                StartTrace.Mark("disposed");
             }
         }
     }

@@ -236,10 +236,16 @@ public sealed class RaylibWindow : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        StartTrace.Mark("dispose window");
         painter.Dispose();
+        StartTrace.Mark("painter");
+        SpriteTextures.FinishWrites(TimeSpan.FromSeconds(2));
+        StartTrace.Mark("writes");
         audio.Dispose();
+        StartTrace.Mark("audio");
         x11?.Dispose();
         CloseWindow();
+        StartTrace.Mark("closed");
     }
 
     private void Paint(DrawList list)

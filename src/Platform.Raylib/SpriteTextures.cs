@@ -83,8 +83,28 @@ internal sealed class SpriteTextures : IDisposable
         int length = ChainLength(sprite.Width, sprite.Height);
         if (cache.TryRead(key, length) is byte[] kept) return kept;
         byte[] made = TexturePixels(sprite);
-        Task.Run(() => cache.TryWrite(key, made)); // the array is only read from here on
+        var write = Task.Run(() => cache.TryWrite(key, made)); // the array is only read from here on
+        lock (Writes)
+        {
+            Writes.RemoveAll(t => t.IsCompleted);
+            Writes.Add(write);
+        }
         return made;
+    }
+
+    private static readonly List<Task> Writes = new();
+
+    /// <summary>Waits (a while at most) for the cache entries still being written, so a short run leaves them whole and kept.</summary>
+    internal static void FinishWrites(TimeSpan limit)
+    {
+        Task[] pending;
+        lock (Writes)
+        {
+            pending = Writes.ToArray();
+            Writes.Clear();
+        }
+        try { Task.WaitAll(pending, limit); }
+        catch (AggregateException) { }
     }
 
     /// <summary>The cache entry of a named sprite's texture: its name and size.</summary>

@@ -4,7 +4,7 @@ namespace Inkfall.Platform;
 
 /// <summary>
 /// Mono PCM samples in -1..1 at <see cref="SampleRate"/> Hz; made once, played by audio sources. A clip may be
-/// made only when its samples or its length are first read, so a run that never plays it never makes it.
+/// made only when its samples are first read, so a run that never plays it (a headless one) never makes it.
 /// </summary>
 public sealed class AudioClip
 {
@@ -18,17 +18,26 @@ public sealed class AudioClip
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        Name = name; SampleRate = sampleRate;
+        Name = name; SampleRate = sampleRate; SampleCount = samples.Length;
         this.samples = new Lazy<float[]>(samples);
         Id = Interlocked.Increment(ref nextId);
     }
 
-    /// <summary>A clip whose samples <paramref name="make"/> makes the first time they are read (once, from any thread).</summary>
-    public AudioClip(string name, Func<float[]> make, int sampleRate = 44100)
+    /// <summary>
+    /// A clip of <paramref name="sampleCount"/> samples that <paramref name="make"/> makes the first time they are
+    /// read (once, from any thread); its length is known before.
+    /// </summary>
+    public AudioClip(string name, int sampleCount, Func<float[]> make, int sampleRate = 44100)
     {
         ArgumentNullException.ThrowIfNull(make);
-        Name = name; SampleRate = sampleRate;
-        samples = new Lazy<float[]>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
+        Name = name; SampleRate = sampleRate; SampleCount = sampleCount;
+        samples = new Lazy<float[]>(() =>
+        {
+            float[] made = make();
+            if (made.Length != sampleCount) throw new InvalidOperationException($"clip {name}: made {made.Length} samples, not the {sampleCount} it was declared with");
+            return made;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
         Id = Interlocked.Increment(ref nextId);
         Unmade.Enqueue(new WeakReference<AudioClip>(this));
     }
@@ -40,11 +49,12 @@ public sealed class AudioClip
     /// <summary>The samples, made now if they have not been yet.</summary>
     public float[] Samples => samples.Value;
 
-    /// <summary>Whether the samples exist yet (reading <see cref="Samples"/> or <see cref="length"/> makes them).</summary>
+    /// <summary>Whether the samples exist yet (reading <see cref="Samples"/> makes them).</summary>
     public bool IsMade => samples.IsValueCreated;
 
+    public int SampleCount { get; }
     public int SampleRate { get; }
-    public float length => Samples.Length / (float)SampleRate;
+    public float length => SampleCount / (float)SampleRate;
 
     /// <summary>
     /// Makes every clip asked for so far and not made yet, on the thread pool: a windowed start does this while

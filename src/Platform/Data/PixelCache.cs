@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Inkfall.Platform;
@@ -14,16 +13,15 @@ namespace Inkfall.Platform;
 /// </summary>
 public sealed class PixelCache
 {
-    private static ReadOnlySpan<byte> Magic => "INKPXC01"u8;
-    private const int HashSize = 32, HeaderSize = 8 + HashSize + HashSize + 8;
+    private static ReadOnlySpan<byte> Magic => "INKPXC02"u8;
 
-    private readonly byte[] versionHash;
+    private readonly byte[] version;
 
     public PixelCache(string directory, string version)
     {
         Directory = Path.GetFullPath(directory);
         Version = version;
-        versionHash = SHA256.HashData(Encoding.UTF8.GetBytes(version));
+        this.version = Encoding.UTF8.GetBytes(version);
     }
 
     public string Directory { get; }
@@ -43,27 +41,26 @@ public sealed class PixelCache
         return string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home) ? null : Path.Combine(home, ".cache", "inkfall");
     }
 
-    /// <summary>The file of an entry: named by a hash of its key, so no key can reach outside the folder.</summary>
-    public string PathOf(string key) => Path.Combine(Directory, Convert.ToHexStringLower(KeyHash(key)) + ".px");
+    /// <summary>The file of an entry: named by a hash of its key, so no key can reach outside the folder (the key itself is inside).</summary>
+    public string PathOf(string key) => Path.Combine(Directory, Checksum(Encoding.UTF8.GetBytes(key)).ToString("x16", System.Globalization.CultureInfo.InvariantCulture) + ".px");
 
     /// <summary>The entry's bytes when the cache holds a sound one of <paramref name="length"/> bytes for this key and version; else null.</summary>
     public byte[]? TryRead(string key, int length)
     {
+        byte[] keyBytes = Encoding.UTF8.GetBytes(key);
+        byte[] expected = Header(keyBytes, length);
         try
         {
             using var file = new FileStream(PathOf(key), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-            if (!file.CanSeek || file.Length != HeaderSize + (long)length + HashSize) return null;
-            Span<byte> header = stackalloc byte[HeaderSize];
+            if (!file.CanSeek || file.Length != expected.Length + (long)length + sizeof(ulong)) return null;
+            var header = new byte[expected.Length];
             file.ReadExactly(header);
-            if (!header[..8].SequenceEqual(Magic) || !header.Slice(8, HashSize).SequenceEqual(versionHash)
-                || !header.Slice(8 + HashSize, HashSize).SequenceEqual(KeyHash(key))
-                || BinaryPrimitives.ReadInt64LittleEndian(header[(8 + 2 * HashSize)..]) != length)
-                return null;
+            if (!header.AsSpan().SequenceEqual(expected)) return null;
             var bytes = new byte[length];
             file.ReadExactly(bytes);
-            Span<byte> sum = stackalloc byte[HashSize];
+            Span<byte> sum = stackalloc byte[sizeof(ulong)];
             file.ReadExactly(sum);
-            return sum.SequenceEqual(SHA256.HashData(bytes)) ? bytes : null;
+            return BinaryPrimitives.ReadUInt64LittleEndian(sum) == Checksum(bytes) ? bytes : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -81,14 +78,11 @@ public sealed class PixelCache
             System.IO.Directory.CreateDirectory(Directory);
             using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                Span<byte> header = stackalloc byte[HeaderSize];
-                Magic.CopyTo(header);
-                versionHash.CopyTo(header[8..]);
-                KeyHash(key).CopyTo(header[(8 + HashSize)..]);
-                BinaryPrimitives.WriteInt64LittleEndian(header[(8 + 2 * HashSize)..], bytes.Length);
-                file.Write(header);
+                file.Write(Header(Encoding.UTF8.GetBytes(key), bytes.Length));
                 file.Write(bytes);
-                file.Write(SHA256.HashData(bytes));
+                Span<byte> sum = stackalloc byte[sizeof(ulong)];
+                BinaryPrimitives.WriteUInt64LittleEndian(sum, Checksum(bytes));
+                file.Write(sum);
             }
             File.Move(temporary, path, overwrite: true);
             return true;
@@ -101,5 +95,29 @@ public sealed class PixelCache
         }
     }
 
-    private static byte[] KeyHash(string key) => SHA256.HashData(Encoding.UTF8.GetBytes(key));
+    // magic, then the version, the key and the length of the pixels, each a length and its bytes
+    private byte[] Header(byte[] key, int length)
+    {
+        var header = new byte[Magic.Length + 4 + version.Length + 4 + key.Length + 8];
+        var span = header.AsSpan();
+        Magic.CopyTo(span);
+        int at = Magic.Length;
+        BinaryPrimitives.WriteInt32LittleEndian(span[at..], version.Length);
+        version.CopyTo(span[(at += 4)..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[(at += version.Length)..], key.Length);
+        key.CopyTo(span[(at += 4)..]);
+        BinaryPrimitives.WriteInt64LittleEndian(span[(at + key.Length)..], length);
+        return header;
+    }
+
+    /// <summary>FNV-1a over 64-bit words (the tail byte by byte): catches a damaged or cut file, not a forged one.</summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> bytes)
+    {
+        const ulong prime = 1099511628211UL;
+        ulong h = 14695981039346656037UL;
+        ReadOnlySpan<ulong> words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ulong>(bytes);
+        foreach (ulong w in words) h = (h ^ w) * prime;
+        for (int i = words.Length * sizeof(ulong); i < bytes.Length; i++) h = (h ^ bytes[i]) * prime;
+        return h ^ (ulong)bytes.Length;
+    }
 }
