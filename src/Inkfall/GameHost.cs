@@ -71,7 +71,8 @@ public sealed class GameHost
     private static Func<float> Pace()
     {
         var clock = Stopwatch.StartNew();
-        double last = 0;
+        // as if the run had started a frame ago: the first frame lasts a frame without a frame's wait before it
+        double last = -FrameRunner.FixedFrame;
         return () =>
         {
             double target = last + FrameRunner.FixedFrame, now = clock.Elapsed.TotalSeconds;
