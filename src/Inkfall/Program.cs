@@ -67,6 +67,12 @@ public static class Program
         if (lockWarning != null) log.Error(lockWarning);
 
         StartTrace.Mark("log");
+        // the settings need nothing the preferences do: both are read at once, and what reading the settings
+        // had to say is logged after, where it was before (not at all when the preferences stop the run)
+        var settingsLines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var settingsLog = new Log();
+        settingsLog.AddSink(settingsLines.Enqueue);
+        var settings = Task.Run(() => GameSettings.Load(dataDir, settingsLog));
         Prefs prefs;
         // a store that cannot be read is left as it is: starting empty would overwrite the progress in it
         try { prefs = Prefs.Open(dataDir, log); }
@@ -76,7 +82,12 @@ public static class Program
         GameHost? host = null;
         Engine Boot()
         {
-            GameSettings.Current = GameSettings.Load(dataDir, log);
+            GameSettings.Current = settings.GetAwaiter().GetResult();
+            while (settingsLines.TryDequeue(out string? line))
+            {
+                WriteLine(stderr, line);
+                logFile.WriteLine(line);
+            }
             StartTrace.Mark("settings");
             IDevice device = new DesktopDevice(log);
             // a fixed-step run is a function of its seed, script and files: the device answers from the run itself
