@@ -44,9 +44,7 @@ public sealed class GameHost
 
     private FrameRunner Begin()
     {
-        StartTrace.Mark("begin");
         var runner = BuildList.Run(engine, start);
-        StartTrace.Mark("built");
         if (script != null) runner.Play(script);
         return runner;
     }
@@ -58,10 +56,8 @@ public sealed class GameHost
         {
             Boot();
             var runner = Begin();
-            StartTrace.Mark("run");
             runner.RunHeadless(options.Frames, options.FixedStep ? () => FrameRunner.FixedFrame : Pace(), () => stopRequested || engine.QuitRequested);
-            StartTrace.Mark("ran");
-            StartTrace.Smaps();
+
             return 0;
         }
         finally { foreach (var s in signals) s.Dispose(); }
@@ -107,7 +103,6 @@ public sealed class GameHost
             return (runner, list);
         });
         RaylibWindow window;
-        StartTrace.Mark("window?");
         try { window = new RaylibWindow(WindowWidth, WindowHeight, "Inkfall", log); }
         catch (InvalidOperationException e)
         {
@@ -116,9 +111,7 @@ public sealed class GameHost
             return 2;
         }
         using var _ = window;
-        StartTrace.Mark("window");
         var (runner, list) = booting.GetAwaiter().GetResult();
-        StartTrace.Mark("booted");
         var signals = StopOnSignals();
         try { return Windowed(window, runner, list); }
         finally { foreach (var s in signals) s.Dispose(); }
@@ -135,12 +128,8 @@ public sealed class GameHost
         runner.Sound = window.PlayAudio;
         runner.FrameEnded += () =>
         {
-            StartTrace.Mark("stepped");
             engine.BuildDrawList(list);
-            StartTrace.Mark("drawlist");
             window.Draw(list);
-            StartTrace.Mark("drawn");
-            StartTrace.Smaps();
         };
         bool idled = false;
         while (!stopRequested && !engine.QuitRequested && (options.Frames is not int n || runner.Frame < n) && !window.ShouldClose)

@@ -13,13 +13,11 @@ public static class Program
     /// <summary>Runs the game; returns the process exit code (2 for a bad command line or input file).</summary>
     public static int Run(string[] args, TextWriter stderr)
     {
-        StartTrace.Mark("main");
         CommandLine options;
         try { options = CommandLine.Parse(args); }
         catch (ArgumentException e) { return Fail(stderr, e.Message); }
         if (options.Help) { stderr.WriteLine(CommandLine.Usage); return 0; }
 
-        StartTrace.Mark("parsed");
         var start = new RunStart(options.Scene);
         if (options.LevelFile != null)
         {
@@ -55,18 +53,15 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail(stderr, $"cannot use data directory {dataDir}: {e.Message}"); }
 
         // one copy of the game per data directory, or each would overwrite the other's progress
-        StartTrace.Mark("datadir");
         using var dataLock = DataDirectoryLock.TryTake(dataDir, out string? inUse, out string? lockWarning);
         if (inUse != null) return Fail(stderr, inUse);
 
-        StartTrace.Mark("locked");
         using var logFile = new LogFile(Path.Combine(dataDir, "inkfall.log"), stderr);
         var log = new Log();
         log.AddSink(line => WriteLine(stderr, line));
         log.AddSink(logFile.WriteLine);
         if (lockWarning != null) log.Error(lockWarning);
 
-        StartTrace.Mark("log");
         // the settings need nothing the preferences do: both are read at once, and what reading the settings
         // had to say is logged after, where it was before (not at all when the preferences stop the run)
         var settingsLines = new System.Collections.Concurrent.ConcurrentQueue<string>();
@@ -78,7 +73,6 @@ public static class Program
         try { prefs = Prefs.Open(dataDir, log); }
         catch (DataFileException e) { return Fail(stderr, $"{e.Message}; nothing was changed (make it a file the game can read, or give another --data-dir)"); }
 
-        StartTrace.Mark("prefs");
         GameHost? host = null;
         Engine Boot()
         {
@@ -88,19 +82,16 @@ public static class Program
                 WriteLine(stderr, line);
                 logFile.WriteLine(line);
             }
-            StartTrace.Mark("settings");
             IDevice device = new DesktopDevice(log);
             // a fixed-step run is a function of its seed, script and files: the device answers from the run itself
             if (options.FixedStep) device = new RunDevice(device, () => host?.Engine?.Time.unscaledTime ?? 0);
-            var made = new Engine(new EngineOptions
+            return new Engine(new EngineOptions
             {
                 Seed = options.Seed,
                 Log = log,
                 Device = device,
                 Prefs = prefs,
             });
-            StartTrace.Mark("engine");
-            return made;
         }
         host = new GameHost(Boot, log, options, start, script);
         try
@@ -116,13 +107,10 @@ public static class Program
         }
         finally
         {
-            StartTrace.Mark("quit?");
             if (host.Engine is Engine engine)
             {
                 engine.Quit();
-                StartTrace.Mark("quit");
                 engine.Dispose();
-                StartTrace.Mark("disposed");
             }
         }
     }

@@ -38,9 +38,7 @@ public sealed class RaylibWindow : IDisposable
         SetTargetFPS(60);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
 
-        StartTrace.Mark("initwindow");
         var (loaded, owned) = FontLoader.Load(font, log);
-        StartTrace.Mark("font");
         painter = new DrawListPainter(new TextPainter(loaded, owned), log);
 
         // without a sound device raylib warns on stdout and ALSA on stderr; our one line below says it instead
@@ -52,7 +50,6 @@ public sealed class RaylibWindow : IDisposable
         if (!audioReady) log.Info("audio: no sound device, running silent");
         audio = new AudioVoices(audioReady, log);
 
-        StartTrace.Mark("audio");
         appState = new AppStateWatch(IsWindowMinimized(), IsWindowHidden());
         view = ViewRect.Fit(GetScreenWidth(), GetScreenHeight());
     }
@@ -236,16 +233,11 @@ public sealed class RaylibWindow : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        StartTrace.Mark("dispose window");
         painter.Dispose();
-        StartTrace.Mark("painter");
         SpriteTextures.FinishWrites(TimeSpan.FromSeconds(2));
-        StartTrace.Mark("writes");
         audio.Dispose();
-        StartTrace.Mark("audio");
         x11?.Dispose();
         CloseWindow();
-        StartTrace.Mark("closed");
     }
 
     private void Paint(DrawList list)

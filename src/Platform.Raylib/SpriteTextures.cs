@@ -16,9 +16,7 @@ internal sealed class SpriteTextures : IDisposable
     public Texture2D Get(Sprite sprite)
     {
         if (textures.TryGetValue(sprite.Id, out var texture)) return texture;
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         texture = Upload(sprite);
-        StartTrace.Mark($"  tex {sprite.Name} {sw.Elapsed.TotalMilliseconds:0.0}");
         if (texture.Id == 0) log.Error($"sprite {sprite.Name}: could not be made into a texture; it is not drawn");
         textures[sprite.Id] = texture; // a failed one stays empty rather than being retried every frame
         return texture;

@@ -41,9 +41,7 @@ public static class BuildList
     {
         start ??= new RunStart();
         ClassWideState.Reset();
-        StartTrace.Mark("reset");
         PrefRules.Repair(engine.Prefs, engine.Log);
-        StartTrace.Mark("repair");
         Register(engine.SceneManager);
         if (start.LevelFile != null) engine.StartArguments.Set(new LevelFileArgument(start.LevelFile));
         Start(engine, start.FirstScene);

@@ -20,18 +20,13 @@ public static class PersistentServices
 
     public static void Create(Scene scene)
     {
-        StartTrace.Mark("services");
         AdServices.Create(scene);
-        StartTrace.Mark("ads");
         scene.Create("FirebaseConnection").AddComponent<FirebaseConnection>();
         scene.Create("AnalyticsMediator").AddComponent<AnalyticsMediator>();
         AnalyticsServices.Create(scene);
-        StartTrace.Mark("analytics");
         SoundPlayer(scene);
-        StartTrace.Mark("sounds");
         Props.SoundManagerOldClips.Fill(scene.Create("SoundManagerOld").AddComponent<Props.SoundManagerOld>());
         ConnectivityPrompt(scene);
-        StartTrace.Mark("prompt");
         scene.Create("AppRating").AddComponent<AppRating>();
         scene.Create("DesktopKeys").AddComponent<DesktopKeys>();
     }

@@ -17,7 +17,6 @@ public static class SplashScene
     {
         PersistentServices.Create(scene);
 
-        StartTrace.Mark("persistent");
         var camera = scene.Create("Main Camera");
         camera.tag = Tags.MainCamera;
         camera.transform.localPosition = new Vector3(0, 0, -10);
