@@ -96,11 +96,9 @@ public sealed class GameHost
             var (viewWidth, viewHeight) = RaylibWindow.ViewSizeOf(WindowWidth, WindowHeight);
             engine.Screen.Resize(viewWidth, viewHeight);
             var runner = Begin();
-            var list = new DrawList();
-            engine.BuildDrawList(list);
-            RaylibWindow.PrepareInBackground(list);
+            RaylibWindow.PrepareInBackground(SpritesShown());
             AudioClip.MakePendingInBackground();
-            return (runner, list);
+            return runner;
         });
         RaylibWindow window;
         try { window = new RaylibWindow(WindowWidth, WindowHeight, "Inkfall", log); }
@@ -111,9 +109,9 @@ public sealed class GameHost
             return 2;
         }
         using var _ = window;
-        var (runner, list) = booting.GetAwaiter().GetResult();
+        var runner = booting.GetAwaiter().GetResult();
         var signals = StopOnSignals();
-        try { return Windowed(window, runner, list); }
+        try { return Windowed(window, runner); }
         finally { foreach (var s in signals) s.Dispose(); }
     }
 
@@ -122,8 +120,25 @@ public sealed class GameHost
         string.Join("; ", new[] { typeof(BuildList).Assembly, typeof(Engine).Assembly, typeof(RaylibWindow).Assembly }
             .Select(a => $"{a.GetName().Name} {a.ManifestModule.ModuleVersionId}")) + "; " + Inkfall.Platform.Painting.PixelCanvas.PainterVersion;
 
-    private int Windowed(RaylibWindow window, FrameRunner runner, DrawList list)
+    /// <summary>
+    /// The pictures of the enabled sprite renderers and images of active objects: what the first frame will show.
+    /// Read, not drawn, so nothing in the scene moves (a particle burst waits for its frame).
+    /// </summary>
+    private List<Sprite> SpritesShown()
     {
+        var sprites = new HashSet<Sprite>();
+        foreach (var go in engine.AllObjects())
+        {
+            if (!go.activeInHierarchy) continue;
+            if (go.GetComponent<SpriteRenderer>() is { enabled: true, sprite: Sprite shown }) sprites.Add(shown);
+            if (go.GetComponent<Image>() is { enabled: true, sprite: Sprite picture }) sprites.Add(picture);
+        }
+        return sprites.ToList();
+    }
+
+    private int Windowed(RaylibWindow window, FrameRunner runner)
+    {
+        var list = new DrawList();
         engine.Screen.Resize(window.ViewWidth, window.ViewHeight);
         runner.Sound = window.PlayAudio;
         runner.FrameEnded += () =>

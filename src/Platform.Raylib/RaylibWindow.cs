@@ -68,16 +68,10 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>
-    /// Paints what <paramref name="list"/> draws and makes its textures' pixels on the thread pool, ahead of any
-    /// window: the frame that draws them then only uploads them.
+    /// Paints <paramref name="sprites"/> and makes their textures' pixels on the thread pool, ahead of any window:
+    /// the frame that draws them then only uploads them.
     /// </summary>
-    public static void PrepareInBackground(DrawList list)
-    {
-        var sprites = new HashSet<Sprite>();
-        foreach (ref readonly DrawCommand c in list.World) if (c.Sprite is not null) sprites.Add(c.Sprite);
-        foreach (ref readonly DrawCommand c in list.Screen) if (c.Sprite is not null) sprites.Add(c.Sprite);
-        SpriteTextures.PrepareInBackground(sprites);
-    }
+    public static void PrepareInBackground(IReadOnlyCollection<Sprite> sprites) => SpriteTextures.PrepareInBackground(sprites);
 
     /// <summary>
     /// Keeps the textures of named pictures in <paramref name="cache"/> (null: in none), so a later start reads
