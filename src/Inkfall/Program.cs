@@ -62,6 +62,8 @@ public static class Program
         log.AddSink(logFile.WriteLine);
         if (lockWarning != null) log.Error(lockWarning);
 
+        var desktop = new DesktopDevice(log);
+        if (!options.FixedStep) desktop.AskNetworkAhead(); // the first frame asks it
         // the settings need nothing the preferences do: both are read at once, and what reading the settings
         // had to say is logged after, where it was before (not at all when the preferences stop the run)
         var settingsLines = new System.Collections.Concurrent.ConcurrentQueue<string>();
@@ -82,9 +84,8 @@ public static class Program
                 WriteLine(stderr, line);
                 logFile.WriteLine(line);
             }
-            IDevice device = new DesktopDevice(log);
             // a fixed-step run is a function of its seed, script and files: the device answers from the run itself
-            if (options.FixedStep) device = new RunDevice(device, () => host?.Engine?.Time.unscaledTime ?? 0);
+            IDevice device = options.FixedStep ? new RunDevice(desktop, () => host?.Engine?.Time.unscaledTime ?? 0) : desktop;
             return new Engine(new EngineOptions
             {
                 Seed = options.Seed,
