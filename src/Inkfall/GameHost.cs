@@ -87,8 +87,10 @@ public sealed class GameHost
             log.Error("no display: set DISPLAY (or run under xvfb-run), or pass --headless");
             return 2;
         }
-        // The window takes a while to open. Meanwhile a worker makes the engine and the first scene, and the
-        // thread pool paints what its first frame draws and makes what it plays; the frames then run here.
+        // The window takes a while to open. Meanwhile a worker makes the engine and the first scene and steps the
+        // first frame (no input can reach a window not yet shown, and a first frame lasts no time, as raylib's
+        // first frame time is 0); the thread pool paints what it shows and makes what it plays. The frame's
+        // sounds wait for the sound device, and it is drawn, and the frames after it run, here.
         RaylibWindow.KeepTexturesIn(PixelCache.DefaultDirectory() is string cacheDir ? new PixelCache(cacheDir, PicturesVersion()) : null);
         var booting = Task.Run(() =>
         {
@@ -97,6 +99,9 @@ public sealed class GameHost
             engine.Screen.Resize(viewWidth, viewHeight);
             var runner = Begin();
             RaylibWindow.PrepareInBackground(SpritesShown());
+            runner.Sound = static _ => { }; // kept for the device
+            runner.Step(options.FixedStep ? FrameRunner.FixedFrame : 0f);
+            RaylibWindow.PrepareInBackground(SpritesShown()); // what its first frame's starts put up
             AudioClip.MakePendingInBackground();
             return runner;
         });
@@ -139,14 +144,20 @@ public sealed class GameHost
     private int Windowed(RaylibWindow window, FrameRunner runner)
     {
         var list = new DrawList();
-        engine.Screen.Resize(window.ViewWidth, window.ViewHeight);
-        runner.Sound = window.PlayAudio;
-        runner.FrameEnded += () =>
+        void Draw()
         {
             engine.BuildDrawList(list);
             window.Draw(list);
-        };
+        }
+        // the first frame, stepped while the window opened
+        engine.Screen.Resize(window.ViewWidth, window.ViewHeight);
+        window.PlayAudio(engine.Audio);
+        Draw();
+        window.FollowFullScreen(engine.Screen.fullScreen);
+        runner.Sound = window.PlayAudio;
+        runner.FrameEnded += Draw;
         bool idled = false;
+        while (script == null && window.InBackground && !stopRequested && !window.ShouldClose) { window.Idle(); idled = true; }
         while (!stopRequested && !engine.QuitRequested && (options.Frames is not int n || runner.Frame < n) && !window.ShouldClose)
         {
             // a script drives the pointer and keys on its own, so a stray mouse cannot disturb a replay
