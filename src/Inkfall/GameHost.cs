@@ -91,9 +91,9 @@ public sealed class GameHost
         // first frame (no input can reach a window not yet shown, and a first frame lasts no time, as raylib's
         // first frame time is 0); the thread pool paints what it shows and makes what it plays. The frame's
         // sounds wait for the sound device, and it is drawn, and the frames after it run, here.
-        RaylibWindow.KeepTexturesIn(PixelCache.DefaultDirectory() is string cacheDir ? new PixelCache(cacheDir, PicturesVersion()) : null);
         var booting = Task.Run(() =>
         {
+            RaylibWindow.KeepTexturesIn(PixelCache.DefaultDirectory() is string cacheDir ? new PixelCache(cacheDir, PicturesVersion()) : null);
             Boot();
             var (viewWidth, viewHeight) = RaylibWindow.ViewSizeOf(WindowWidth, WindowHeight);
             engine.Screen.Resize(viewWidth, viewHeight);

@@ -20,7 +20,7 @@ public sealed class RaylibWindow : IDisposable
     private ViewRect view;
     private DrawList? lastFrame;
     private readonly AppStateWatch appState;
-    private readonly X11WindowState? x11 = X11WindowState.Open();
+    private readonly X11WindowState? x11;
     private bool fullScreen;
     private bool disposed;
 
@@ -31,9 +31,11 @@ public sealed class RaylibWindow : IDisposable
         SetTraceLogLevel(TraceLogLevel.Warning); // keep raylib's start-up chatter off stderr
         // raylib would otherwise stop the loop inside WindowShouldClose while minimised, so the game never heard it
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
-        // the font is found and rasterised while the window opens, which takes a while of its own
+        // the font is found and rasterised, and our own display connection opened, while the window opens
         var font = FontLoader.Prepare();
+        var x11Opening = Task.Run(X11WindowState.Open);
         InitWindow(width, height, title);
+        x11 = x11Opening.GetAwaiter().GetResult();
         if (!IsWindowReady()) throw new InvalidOperationException($"window: could not open a {width}x{height} window");
         SetTargetFPS(60);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
