@@ -12,10 +12,14 @@ internal static class ChildRun
     private const string TimeTool = "/usr/bin/time";
 
     /// <summary>Runs <paramref name="file"/> with <paramref name="args"/>; returns its peak resident memory in MiB (0 when unknown).</summary>
-    public static double Run(string file, params string[] args)
+    public static double Run(string file, params string[] args) => Run(file, null, args);
+
+    /// <summary>As <see cref="Run(string, string[])"/>, with <paramref name="environment"/> added to the program's environment.</summary>
+    public static double Run(string file, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         bool timed = File.Exists(TimeTool);
         var start = new ProcessStartInfo(timed ? TimeTool : file) { RedirectStandardError = true, RedirectStandardOutput = true };
+        if (environment != null) foreach (var (name, value) in environment) start.Environment[name] = value;
         if (timed) { start.ArgumentList.Add("-f"); start.ArgumentList.Add("peak-kb %M"); start.ArgumentList.Add(file); }
         foreach (string a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;

@@ -8,7 +8,15 @@ namespace Inkfall;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Error);
+    public static int Main(string[] args) => Run(args, StandardError());
+
+    // Console.Error sets the terminal up on its first line, a cost a start-up feels and a game writing lines never needs
+    private static TextWriter StandardError()
+    {
+        if (OperatingSystem.IsWindows()) return Console.Error;
+        var stream = new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(2, ownsHandle: false), FileAccess.Write, bufferSize: 0);
+        return TextWriter.Synchronized(new StreamWriter(stream, new System.Text.UTF8Encoding(false), 1024) { AutoFlush = true });
+    }
 
     /// <summary>Runs the game; returns the process exit code (2 for a bad command line or input file).</summary>
     public static int Run(string[] args, TextWriter stderr)
@@ -52,6 +60,13 @@ public static class Program
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail(stderr, $"cannot use data directory {dataDir}: {e.Message}"); }
 
+        // the settings need nothing else the start does: they are read meanwhile, and what reading them had to
+        // say is logged where it was before (not at all when the run stops before it needs them)
+        var settingsLines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var settingsLog = new Log();
+        settingsLog.AddSink(settingsLines.Enqueue);
+        var settings = Task.Run(() => GameSettings.Load(dataDir, settingsLog));
+
         // one copy of the game per data directory, or each would overwrite the other's progress
         using var dataLock = DataDirectoryLock.TryTake(dataDir, out string? inUse, out string? lockWarning);
         if (inUse != null) return Fail(stderr, inUse);
@@ -62,24 +77,33 @@ public static class Program
         log.AddSink(logFile.WriteLine);
         if (lockWarning != null) log.Error(lockWarning);
 
+        var desktop = new DesktopDevice(log);
+        if (!options.FixedStep) desktop.AskNetworkAhead(); // the first frame asks it
         Prefs prefs;
         // a store that cannot be read is left as it is: starting empty would overwrite the progress in it
         try { prefs = Prefs.Open(dataDir, log); }
         catch (DataFileException e) { return Fail(stderr, $"{e.Message}; nothing was changed (make it a file the game can read, or give another --data-dir)"); }
 
-        GameSettings.Current = GameSettings.Load(dataDir, log);
-        Engine? running = null;
-        IDevice device = new DesktopDevice(log);
-        // a fixed-step run is a function of its seed, script and files: the device answers from the run itself
-        if (options.FixedStep) device = new RunDevice(device, () => running?.Time.unscaledTime ?? 0);
-        var engine = running = new Engine(new EngineOptions
+        GameHost? host = null;
+        Engine Boot()
         {
-            Seed = options.Seed,
-            Log = log,
-            Device = device,
-            Prefs = prefs,
-        });
-        var host = new GameHost(engine, options, start, script);
+            GameSettings.Current = settings.GetAwaiter().GetResult();
+            while (settingsLines.TryDequeue(out string? line))
+            {
+                WriteLine(stderr, line);
+                logFile.WriteLine(line);
+            }
+            // a fixed-step run is a function of its seed, script and files: the device answers from the run itself
+            IDevice device = options.FixedStep ? new RunDevice(desktop, () => host?.Engine?.Time.unscaledTime ?? 0) : desktop;
+            return new Engine(new EngineOptions
+            {
+                Seed = options.Seed,
+                Log = log,
+                Device = device,
+                Prefs = prefs,
+            });
+        }
+        host = new GameHost(Boot, log, options, start, script);
         try
         {
             return options.Headless ? host.RunHeadless() : host.RunWindow();
@@ -93,8 +117,11 @@ public static class Program
         }
         finally
         {
-            engine.Quit();
-            engine.Dispose();
+            if (host.Engine is Engine engine)
+            {
+                engine.Quit();
+                engine.Dispose();
+            }
         }
     }
 

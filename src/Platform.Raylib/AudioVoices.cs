@@ -143,7 +143,7 @@ internal sealed class AudioVoices : IDisposable
             made = new ClipSounds { Count = 1 };
             made.Sounds[0] = sound;
         }
-        else if (clip.Samples.Length > 0)
+        else if (clip.SampleCount > 0)
         {
             log.Error($"audio: clip {clip.Name}: could not be made into a sound ({clip.SampleRate} Hz); it stays silent");
         }

@@ -20,7 +20,7 @@ public sealed class RaylibWindow : IDisposable
     private ViewRect view;
     private DrawList? lastFrame;
     private readonly AppStateWatch appState;
-    private readonly X11WindowState? x11 = X11WindowState.Open();
+    private readonly X11WindowState? x11;
     private bool fullScreen;
     private bool disposed;
 
@@ -31,13 +31,17 @@ public sealed class RaylibWindow : IDisposable
         SetTraceLogLevel(TraceLogLevel.Warning); // keep raylib's start-up chatter off stderr
         // raylib would otherwise stop the loop inside WindowShouldClose while minimised, so the game never heard it
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        // the font is found and rasterised, and our own display connection opened, while the window opens
+        var font = FontLoader.Prepare();
+        var x11Opening = Task.Run(X11WindowState.Open);
         InitWindow(width, height, title);
+        x11 = x11Opening.GetAwaiter().GetResult();
         if (!IsWindowReady()) throw new InvalidOperationException($"window: could not open a {width}x{height} window");
         SetTargetFPS(60);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
 
-        var (font, owned) = FontLoader.Load(log);
-        painter = new DrawListPainter(new TextPainter(font, owned), log);
+        var (loaded, owned) = FontLoader.Load(font, log);
+        painter = new DrawListPainter(new TextPainter(loaded, owned), log);
 
         // without a sound device raylib warns on stdout and ALSA on stderr; our one line below says it instead
         QuietAlsa.Install();
@@ -57,6 +61,25 @@ public sealed class RaylibWindow : IDisposable
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>The size of the game view in a window of <paramref name="width"/> × <paramref name="height"/>, before any window exists.</summary>
+    public static (int Width, int Height) ViewSizeOf(int width, int height)
+    {
+        ViewRect v = ViewRect.Fit(width, height);
+        return (v.Width, v.Height);
+    }
+
+    /// <summary>
+    /// Paints <paramref name="sprites"/> and makes their textures' pixels on the thread pool, ahead of any window:
+    /// the frame that draws them then only uploads them.
+    /// </summary>
+    public static void PrepareInBackground(IReadOnlyCollection<Sprite> sprites) => SpriteTextures.PrepareInBackground(sprites);
+
+    /// <summary>
+    /// Keeps the textures of named pictures in <paramref name="cache"/> (null: in none), so a later start reads
+    /// them instead of painting them again. Set before <see cref="PrepareInBackground"/> and any window.
+    /// </summary>
+    public static void KeepTexturesIn(PixelCache? cache) => SpriteTextures.Cache = cache;
 
     /// <summary>The user closed the window.</summary>
     public bool ShouldClose => WindowShouldClose();
@@ -207,6 +230,7 @@ public sealed class RaylibWindow : IDisposable
         if (disposed) return;
         disposed = true;
         painter.Dispose();
+        SpriteTextures.FinishWrites(TimeSpan.FromSeconds(2));
         audio.Dispose();
         x11?.Dispose();
         CloseWindow();

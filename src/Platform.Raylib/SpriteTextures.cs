@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RImage = Raylib_cs.Image;
@@ -29,23 +30,149 @@ internal sealed class SpriteTextures : IDisposable
 
     private static unsafe Texture2D Upload(Sprite sprite)
     {
-        byte[] pixels = (byte[])sprite.Rgba.Clone();
-        BleedIntoTransparent(pixels, sprite.Width, sprite.Height);
+        byte[] pixels = Pixels(sprite);
+        Prepared.Remove(sprite); // the GPU has its own copy from here on
         Texture2D texture;
         fixed (byte* data = pixels)
         {
             var image = new RImage
             {
-                Data = data, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1,
+                Data = data, Width = sprite.Width, Height = sprite.Height, Mipmaps = MipLevels(sprite.Width, sprite.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = LoadTextureFromImage(image); // copies to the GPU; the array stays ours
+            texture = LoadTextureFromImage(image); // copies every level to the GPU; the array stays ours
         }
         if (texture.Id == 0) return texture;
-        GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         SetTextureWrap(texture, TextureWrap.Clamp); // repeat would bleed the opposite edge into the border
         return texture;
+    }
+
+    /// <summary>Texture pixels made ahead of their upload, by sprite; dropped once uploaded.</summary>
+    private static readonly ConditionalWeakTable<Sprite, Lazy<byte[]>> Prepared = new();
+
+    /// <summary>
+    /// Paints <paramref name="sprites"/> and makes their texture pixels on the thread pool, so their upload is a
+    /// copy. Needs no window: a host does it while the window opens. A sprite that fails to paint fails again
+    /// where it is drawn, which reports it.
+    /// </summary>
+    public static void PrepareInBackground(IReadOnlyCollection<Sprite> sprites)
+    {
+        if (sprites.Count == 0) return;
+        Task.Run(() => Parallel.ForEach(sprites, sprite =>
+        {
+            try { _ = Pixels(sprite); }
+            catch (Exception) { Prepared.Remove(sprite); }
+        }));
+    }
+
+    private static byte[] Pixels(Sprite sprite) =>
+        Prepared.GetValue(sprite, s => new Lazy<byte[]>(() => CachedTexturePixels(s), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>Where texture pixels of named pictures are kept between runs; null keeps none.</summary>
+    internal static PixelCache? Cache { get; set; }
+
+    /// <summary>The texture pixels from the cache when it has them, else made now (and kept, off this thread).</summary>
+    internal static byte[] CachedTexturePixels(Sprite sprite)
+    {
+        PixelCache? cache = Cache;
+        string? key = sprite.CacheKey == null ? null : CacheKeyOf(sprite);
+        if (cache == null || key == null) return TexturePixels(sprite);
+        int length = ChainLength(sprite.Width, sprite.Height);
+        if (cache.TryRead(key, length) is byte[] kept) return kept;
+        byte[] made = TexturePixels(sprite);
+        var write = Task.Run(() => cache.TryWrite(key, made)); // the array is only read from here on
+        lock (Writes)
+        {
+            Writes.RemoveAll(t => t.IsCompleted);
+            Writes.Add(write);
+        }
+        return made;
+    }
+
+    private static readonly List<Task> Writes = new();
+
+    /// <summary>Waits (a while at most) for the cache entries still being written, so a short run leaves them whole and kept.</summary>
+    internal static void FinishWrites(TimeSpan limit)
+    {
+        Task[] pending;
+        lock (Writes)
+        {
+            pending = Writes.ToArray();
+            Writes.Clear();
+        }
+        try { Task.WaitAll(pending, limit); }
+        catch (AggregateException) { }
+    }
+
+    /// <summary>The cache entry of a named sprite's texture: its name and size.</summary>
+    internal static string CacheKeyOf(Sprite sprite) => $"texture/{sprite.CacheKey}/{sprite.Width}x{sprite.Height}";
+
+    private static int ChainLength(int w, int h)
+    {
+        long total = 0;
+        for (int i = 0, levels = MipLevels(w, h); i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
+        return checked((int)total);
+    }
+
+    /// <summary>
+    /// What the GPU gets for a sprite: its pixels with colour bled into the transparent ones, and below them every
+    /// smaller level down to 1 × 1, made here rather than by the driver (which stalls the first frame).
+    /// </summary>
+    internal static byte[] TexturePixels(Sprite sprite)
+    {
+        int w = sprite.Width, h = sprite.Height, levels = MipLevels(w, h);
+        var chain = new byte[ChainLength(w, h)];
+        sprite.Rgba.CopyTo(chain, 0);
+        BleedIntoTransparent(chain, w, h);
+        int at = 0;
+        for (int i = 1; i < levels; i++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2), next = at + w * h * 4;
+            Downsample(chain, 4, at, w, h, next, nw, nh);
+            at = next; w = nw; h = nh;
+        }
+        return chain;
+    }
+
+    /// <summary>Levels of a full mip chain: halving (rounded down, at least 1) until 1 × 1.</summary>
+    internal static int MipLevels(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
+
+    /// <summary>
+    /// One level from the one above, filtered as a GPU's mipmap blit does: every texel samples its centre in the
+    /// level above bilinearly (edges clamped), which for even sizes is the mean of the 2 × 2 texels under it.
+    /// </summary>
+    internal static unsafe void Downsample(byte[] px, int channels, int from, int sw, int sh, int to, int dw, int dh)
+    {
+        fixed (byte* p = px) Downsample(p, channels, from, sw, sh, to, dw, dh);
+    }
+
+    /// <inheritdoc cref="Downsample(byte[], int, int, int, int, int, int, int)"/>
+    internal static unsafe void Downsample(byte* px, int channels, int from, int sw, int sh, int to, int dw, int dh)
+    {
+        float sx = sw / (float)dw, sy = sh / (float)dh;
+        for (int y = 0; y < dh; y++)
+        {
+            float v = (y + 0.5f) * sy - 0.5f;
+            int y0 = (int)MathF.Floor(v);
+            float fy = v - y0;
+            int r0 = Math.Clamp(y0, 0, sh - 1), r1 = Math.Clamp(y0 + 1, 0, sh - 1);
+            for (int x = 0; x < dw; x++)
+            {
+                float u = (x + 0.5f) * sx - 0.5f;
+                int x0 = (int)MathF.Floor(u);
+                float fx = u - x0;
+                int c0 = Math.Clamp(x0, 0, sw - 1), c1 = Math.Clamp(x0 + 1, 0, sw - 1);
+                int a = from + (r0 * sw + c0) * channels, b = from + (r0 * sw + c1) * channels;
+                int c = from + (r1 * sw + c0) * channels, d = from + (r1 * sw + c1) * channels;
+                int o = to + (y * dw + x) * channels;
+                for (int k = 0; k < channels; k++)
+                {
+                    float top = px[a + k] + (px[b + k] - px[a + k]) * fx, bottom = px[c + k] + (px[d + k] - px[c + k]) * fx;
+                    px[o + k] = (byte)MathF.Round(top + (bottom - top) * fy);
+                }
+            }
+        }
     }
 
     /// <summary>

@@ -42,16 +42,30 @@ public static class GameLayers
     /// 2D: the draw area and a Kel line being drawn collide with no layer; a rope's pieces only with
     /// "CantDrawOver"; props only with props; every other pair collides.
     /// </summary>
-    public static IReadOnlyList<int> Collisions2D { get; } =
-        Matrix(Enumerable.Range(0, Layers.Count).SelectMany(layer => new[] { (DrawArea, layer), (Line, layer) })
-            .Concat(Enumerable.Range(0, Layers.Count).Where(layer => layer != CantDrawOver).Select(layer => (Rope, layer)))
-            .Concat(ApartFromProps));
+    public static IReadOnlyList<int> Collisions2D { get; } = Matrix(m =>
+    {
+        for (int layer = 0; layer < Layers.Count; layer++)
+        {
+            m.Ignore(DrawArea, layer);
+            m.Ignore(Line, layer);
+        }
+        for (int layer = 0; layer < Layers.Count; layer++)
+            if (layer != CantDrawOver) m.Ignore(Rope, layer);
+        ApartFromProps(m);
+    });
 
     /// <summary>3D: the pieces of a burst pass through each other and land on the level's slabs; props meet only props; every other pair collides.</summary>
-    public static IReadOnlyList<int> Collisions3D { get; } = Matrix(new[] { (Pieces, Pieces) }.Concat(ApartFromProps));
+    public static IReadOnlyList<int> Collisions3D { get; } = Matrix(m =>
+    {
+        m.Ignore(Pieces, Pieces);
+        ApartFromProps(m);
+    });
 
-    private static IEnumerable<(int, int)> ApartFromProps =>
-        Enumerable.Range(0, Layers.Count).Where(layer => layer != Props).Select(layer => (Props, layer));
+    private static void ApartFromProps(LayerCollisionMatrix m)
+    {
+        for (int layer = 0; layer < Layers.Count; layer++)
+            if (layer != Props) m.Ignore(Props, layer);
+    }
 
     private static string[] MakeNames()
     {
@@ -66,10 +80,13 @@ public static class GameLayers
         return names;
     }
 
-    private static IReadOnlyList<int> Matrix(IEnumerable<(int a, int b)> apart)
+    // plain loops: this runs at every start, and the query form cost a start-up its first-call compiling
+    private static IReadOnlyList<int> Matrix(Action<LayerCollisionMatrix> apart)
     {
         var matrix = new LayerCollisionMatrix();
-        foreach (var (a, b) in apart) matrix.Ignore(a, b);
-        return Array.AsReadOnly(Enumerable.Range(0, Layers.Count).Select(matrix.MaskOf).ToArray());
+        apart(matrix);
+        var masks = new int[Layers.Count];
+        for (int layer = 0; layer < masks.Length; layer++) masks[layer] = matrix.MaskOf(layer);
+        return Array.AsReadOnly(masks);
     }
 }

@@ -12,12 +12,13 @@ public static class MonsterSounds
 {
     private const float Loud = 0.7f;
     public const int CryCount = 3;
+    private const float BgBeat = 0.24f;
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Made = new();
 
     /// <summary>Eight bars of a light, bouncy tune over a walking bass (about 7.7 s), made to loop seamlessly.</summary>
-    public static AudioClip BgSound => Get("monster_bg", () =>
+    public static AudioClip BgSound => Get("monster_bg", BgBeat * 32, () =>
     {
-        const float beat = 0.24f;
+        const float beat = BgBeat;
         var s = new Synth(beat * 32);
         // C F G C under a pentatonic melody; every note ends inside the loop, so the seam is silent
         float[] bass = [130.81f, 130.81f, 174.61f, 174.61f, 196f, 196f, 130.81f, 196f];
@@ -32,7 +33,7 @@ public static class MonsterSounds
     });
 
     /// <summary>A happy "yum": a quick rising chirp and a pop.</summary>
-    public static AudioClip Yum => Get("monster_yum", () => new Synth(0.5f)
+    public static AudioClip Yum => Get("monster_yum", 0.5f, () => new Synth(0.5f)
         .Tone(0, 0.12f, 420, 880, 1f, 0.004f, 0.06f, Synth.Wave.Soft)
         .Tone(0.13f, 0.3f, 660, 1320, 0.9f, 0.004f, 0.1f, Synth.Wave.Soft, vibratoHz: 18, vibratoDepth: 0.02f)
         .Noise(0.12f, 0.05f, 2500, 1500, 0.35f, seed: 3, q: 1.2f, decay: 0.015f)
@@ -41,24 +42,25 @@ public static class MonsterSounds
     /// <summary>One of <see cref="CryCount"/> enemy cries: a grumble, a squeak, a "hmph".</summary>
     public static AudioClip Cry(int i) => (((i % CryCount) + CryCount) % CryCount) switch
     {
-        0 => Get("monster_cry_0", () => new Synth(0.45f).Tone(0, 0.45f, 150, 110, 1f, 0.02f, 0f, Synth.Wave.Square, vibratoHz: 22, vibratoDepth: 0.06f).Finish(Loud * 0.6f)),
-        1 => Get("monster_cry_1", () => new Synth(0.25f).Tone(0, 0.25f, 900, 1500, 1f, 0.005f, 0.1f, Synth.Wave.Soft).Finish(Loud * 0.7f)),
-        _ => Get("monster_cry_2", () => new Synth(0.35f).Tone(0, 0.14f, 260, 220, 1f, 0.01f, 0.05f, Synth.Wave.Soft)
+        0 => Get("monster_cry_0", 0.45f, () => new Synth(0.45f).Tone(0, 0.45f, 150, 110, 1f, 0.02f, 0f, Synth.Wave.Square, vibratoHz: 22, vibratoDepth: 0.06f).Finish(Loud * 0.6f)),
+        1 => Get("monster_cry_1", 0.25f, () => new Synth(0.25f).Tone(0, 0.25f, 900, 1500, 1f, 0.005f, 0.1f, Synth.Wave.Soft).Finish(Loud * 0.7f)),
+        _ => Get("monster_cry_2", 0.35f, () => new Synth(0.35f).Tone(0, 0.14f, 260, 220, 1f, 0.01f, 0.05f, Synth.Wave.Soft)
             .Tone(0.16f, 0.18f, 240, 170, 1f, 0.01f, 0.06f, Synth.Wave.Soft).Noise(0, 0.3f, 900, 700, 0.25f, seed: 5, q: 1f, decay: 0.1f).Finish(Loud * 0.65f)),
     };
 
     /// <summary>A saw's buzzing whirr, one second, looped while the hurdle runs.</summary>
-    public static AudioClip Whirr => Get("monster_whirr", () => new Synth(1f)
+    public static AudioClip Whirr => Get("monster_whirr", 1f, () => new Synth(1f)
         .Tone(0, 1f, 220, 220, 0.5f, 0.02f, 0f, Synth.Wave.Square, vibratoHz: 30, vibratoDepth: 0.03f)
         .Noise(0, 1f, 3000, 3000, 0.3f, seed: 8, q: 3f).Finish(Loud * 0.35f));
 
     /// <summary>The rope giving way: a twang and a rush.</summary>
-    public static AudioClip Snap => Get("monster_snap", () => new Synth(0.5f)
+    public static AudioClip Snap => Get("monster_snap", 0.5f, () => new Synth(0.5f)
         .Tone(0, 0.3f, 320, 140, 1f, 0.002f, 0.08f, Synth.Wave.Soft)
         .Noise(0.02f, 0.45f, 400, 2400, 0.6f, seed: 13, q: 1.6f, decay: 0.2f).Finish(Loud));
 
     public static IReadOnlyList<AudioClip> All() => [BgSound, Yum, Cry(0), Cry(1), Cry(2), Whirr, Snap];
 
-    private static AudioClip Get(string name, Func<float[]> make) =>
-        Made.GetOrAdd(name, n => new Lazy<AudioClip>(() => new AudioClip(n, make(), Synth.Rate), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    // the length is known at once, so a clip is synthesized only when its samples are first read (played with a sound device)
+    private static AudioClip Get(string name, float seconds, Func<float[]> make) =>
+        Made.GetOrAdd(name, n => new Lazy<AudioClip>(() => new AudioClip(n, Synth.SampleCount(seconds), make, Synth.Rate), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 }

@@ -9,7 +9,13 @@ internal static class SpriteCache
     private static readonly ConcurrentDictionary<string, Lazy<object>> Made = new();
     private static readonly ConcurrentDictionary<string, Func<object>> Makers = new();
 
-    public static Sprite Get(string name, Func<Sprite> make) => Get<Sprite>(name, make);
+    /// <summary>The picture named <paramref name="name"/>; the name is what the picture is, so its pixels may be kept between runs.</summary>
+    public static Sprite Get(string name, Func<Sprite> make) => Get<Sprite>(name, () =>
+    {
+        Sprite sprite = make();
+        sprite.CacheKey = name;
+        return sprite;
+    });
 
     public static T Get<T>(string name, Func<T> make) where T : class =>
         (T)Made.GetOrAdd(name, _ =>

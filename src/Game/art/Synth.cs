@@ -9,7 +9,10 @@ internal sealed class Synth
     public const int Rate = 44100;
     private readonly float[] buf;
 
-    public Synth(float seconds) => buf = new float[(int)(seconds * Rate)];
+    public Synth(float seconds) => buf = new float[SampleCount(seconds)];
+
+    /// <summary>How many samples a sound of <paramref name="seconds"/> has.</summary>
+    public static int SampleCount(float seconds) => (int)(seconds * Rate);
 
     public int Length => buf.Length;
 

@@ -6,12 +6,34 @@ namespace Inkfall.Platform;
 public sealed class DesktopDevice : IDevice
 {
     private readonly Log log;
+    private Task<bool>? firstReachability;
 
     public DesktopDevice(Log log) => this.log = log;
 
+    /// <summary>
+    /// Starts the first network question on the thread pool: the system's first answer takes tens of milliseconds
+    /// (later ones well under one), and a start-up has other things to do meanwhile. The first read of
+    /// <see cref="IsNetworkReachable"/> takes (or waits for) that answer.
+    /// </summary>
+    public DesktopDevice AskNetworkAhead()
+    {
+        firstReachability ??= Task.Run(NetworkAvailable);
+        return this;
+    }
+
     public int SystemMemorySize => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
     public int QualityLevel { get; set; } = 2;
-    public bool IsNetworkReachable => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
+
+    public bool IsNetworkReachable
+    {
+        get
+        {
+            if (Interlocked.Exchange(ref firstReachability, null) is Task<bool> first) return first.GetAwaiter().GetResult();
+            return NetworkAvailable();
+        }
+    }
+
+    private static bool NetworkAvailable() => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
     public string ApplicationIdentifier => "com.inkfall.game";
     public (long used, long max) HeapFigures => (GC.GetTotalMemory(false), GC.GetGCMemoryInfo().TotalAvailableMemoryBytes);
 

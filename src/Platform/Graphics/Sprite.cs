@@ -54,6 +54,23 @@ public sealed class Sprite
     /// <summary>Whether the pixels exist yet (reading <see cref="Rgba"/> paints them).</summary>
     public bool IsPainted => rgba.IsValueCreated;
 
+    /// <summary>
+    /// What the picture is, when that alone fixes its pixels in a given build (one name, one picture): such a
+    /// sprite's pixels may be kept between runs (<see cref="PixelCache"/>). Null for pictures that may not be.
+    /// Set once, by whoever names the picture.
+    /// </summary>
+    public string? CacheKey
+    {
+        get => cacheKey;
+        set
+        {
+            if (cacheKey != null && cacheKey != value) throw new InvalidOperationException($"sprite {Name} is already kept as '{cacheKey}'");
+            cacheKey = value;
+        }
+    }
+
+    private string? cacheKey;
+
     public float PixelsPerUnit { get; }
     public Vector2 Pivot { get; }
 

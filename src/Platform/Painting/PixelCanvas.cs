@@ -34,6 +34,12 @@ public sealed class PixelCanvas
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>The painter's own version (Skia's), part of what a picture kept between runs was made by.</summary>
+    public static string PainterVersion =>
+        "SkiaSharp " + (typeof(SKCanvas).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion
+            ?? typeof(SKCanvas).Assembly.GetName().Version?.ToString());
+
     /// <summary>Sets every pixel, ignoring what was there.</summary>
     public void Clear(Color c)
     {

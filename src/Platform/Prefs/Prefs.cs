@@ -23,7 +23,7 @@ public sealed class Prefs : IDisposable
     private readonly List<KeyValuePair<string, byte[]>> unknownMembers = new();
     private readonly Log log;
     private readonly PrefsWriter? writer;
-    private readonly PrefsJson? json;
+    private PrefsJson? json;
     private long version, postedVersion;
     private int framesSinceFailure;
 
@@ -36,7 +36,8 @@ public sealed class Prefs : IDisposable
         FilePath = path;
         if (path == null) return;
         writer = new PrefsWriter(path);
-        json = new PrefsJson();
+        // the first save needs the writer's encoder: made on the side while the game starts
+        Task.Run(PrefsJson.Warm);
     }
 
     /// <summary>A store that keeps its values in memory only (headless runs, tests).</summary>
@@ -209,7 +210,7 @@ public sealed class Prefs : IDisposable
         postedVersion = version;
     }
 
-    private ReadOnlySpan<byte> Snapshot() => json!.Write(ints, intKeys, floats, floatKeys, unknownMembers);
+    private ReadOnlySpan<byte> Snapshot() => (json ??= new PrefsJson()).Write(ints, intKeys, floats, floatKeys, unknownMembers);
 
     private void ReportFailure()
     {

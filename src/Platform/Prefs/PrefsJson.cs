@@ -13,18 +13,25 @@ namespace Inkfall.Platform;
 /// </summary>
 internal sealed class PrefsJson
 {
-    private static readonly JsonWriterOptions WriterOptions = new()
+    // apart from the reading, so a store that is only read never makes the writer's encoder (slow to make)
+    private static class Writing
     {
-        Indented = true,
-        NewLine = "\n",
-        // Keys stay readable in the file; it is never embedded in HTML.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+        internal static readonly JsonWriterOptions Options = new()
+        {
+            Indented = true,
+            NewLine = "\n",
+            // Keys stay readable in the file; it is never embedded in HTML.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        };
+    }
 
     private readonly ArrayBufferWriter<byte> buffer = new(1024);
     private readonly Utf8JsonWriter json;
 
-    public PrefsJson() => json = new Utf8JsonWriter(buffer, WriterOptions);
+    public PrefsJson() => json = new Utf8JsonWriter(buffer, Writing.Options);
+
+    /// <summary>Makes what writing needs (its encoder takes a while the first time), so a first save does not wait for it.</summary>
+    public static void Warm() => _ = Writing.Options.Encoder;
 
     /// <summary>Serializes into a reused buffer; the span is valid until the next call.</summary>
     public ReadOnlySpan<byte> Write(
