@@ -12,6 +12,8 @@ public sealed class TextureCacheTests : IDisposable
 
     public void Dispose()
     {
+        // a test's last picture may still be being written into the folder
+        SpriteTextures.FinishWrites(TimeSpan.FromSeconds(10));
         SpriteTextures.Cache = null;
         Directory.Delete(dir, true);
     }
