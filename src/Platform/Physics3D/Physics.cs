@@ -35,6 +35,11 @@ public sealed partial class Physics
     private int nextColliderId;
     private float dampingDt;
     private bool stepping;
+    // set by anything that adds, removes, rebuilds or moves a body or shape between steps
+    private bool changed = true;
+
+    /// <summary>Notes a change Jitter must see in a step, even with every body asleep.</summary>
+    internal void Touch() => changed = true;
 
     internal Physics(Engine engine)
     {
@@ -83,6 +88,7 @@ public sealed partial class Physics
     // Resting pairs are tested again with the new matrix, and those now apart let go at once.
     private void WakeLayers(int changedLayers, bool parted)
     {
+        changed = true;
         foreach (var c in colliders)
         {
             if ((changedLayers & LayerCollisionMatrix.Bit(c.gameObject.layer)) == 0 || c.host == null) continue;
@@ -105,9 +111,16 @@ public sealed partial class Physics
         }
         SyncIn();
         BeforeStep(dt);
-        stepping = true;
-        try { world.Step(dt, multiThread: false); }
-        finally { stepping = false; }
+        // A step where every body sleeps and nothing was added, removed or moved finds nothing to do, yet
+        // Jitter still walks all of its pairs for it: leave it out.
+        bool asleep = !changed && world.RigidBodies.ActiveCount == 0;
+        changed = false;
+        if (!asleep)
+        {
+            stepping = true;
+            try { world.Step(dt, multiThread: false); }
+            finally { stepping = false; }
+        }
         contacts.ResolveLimbo();
         triggers.Collect(contacts.Pending);
         AfterStep();

@@ -127,7 +127,7 @@ public sealed class Rigidbody : Component
         get => body?.Position ?? transform.position;
         set
         {
-            if (body != null) { body.Position = value; physics.WriteTransform(this); }
+            if (body != null) { body.Position = value; physics.Touch(); physics.WriteTransform(this); }
             else transform.position = value;
         }
     }
@@ -139,7 +139,7 @@ public sealed class Rigidbody : Component
         set
         {
             Quaternion q = Quaternion.Normalize(value);
-            if (body != null) { body.Orientation = q; physics.WriteTransform(this); }
+            if (body != null) { body.Orientation = q; physics.Touch(); physics.WriteTransform(this); }
             else transform.rotation = q;
         }
     }
@@ -204,7 +204,12 @@ public sealed class Rigidbody : Component
     /// <summary>Wakes the body at the start of the next step.</summary>
     public void WakeUp() => body?.SetActivationState(true);
 
-    public void Sleep() => body?.SetActivationState(false);
+    public void Sleep()
+    {
+        if (body == null) return;
+        body.SetActivationState(false);
+        physics.Touch();
+    }
 
     private void AddAngularImpulse(Vector3 impulse)
     {
