@@ -40,13 +40,13 @@ public sealed partial class Physics
             {
                 rb.savedVelocity = body.Velocity;
                 body.Velocity = (rb.moveTarget - (Vector3)body.Position) / dt;
-                body.SetActivationState(true);
+                Wake(body);
             }
             if (rb.hasRotateTarget)
             {
                 rb.savedAngularVelocity = body.AngularVelocity;
                 body.AngularVelocity = TurnRate(body.Orientation, rb.rotateTarget, dt);
-                body.SetActivationState(true);
+                Wake(body);
             }
         }
     }
@@ -98,7 +98,7 @@ public sealed partial class Physics
         // setting the pose wakes the body and what it touches
         body.Position = p;
         body.Orientation = Quaternion.Normalize(q);
-        body.SetActivationState(true);
+        Wake(body);
         rb.writtenPosition = body.Position; rb.writtenRotation = body.Orientation;
     }
 

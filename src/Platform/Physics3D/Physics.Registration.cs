@@ -161,7 +161,7 @@ public sealed partial class Physics
         // a body made static stays static; Jitter wants the type set after its shapes
         if (host == c.ownBody) host.MotionType = MotionType.Static;
         rb?.ApplyMass();
-        if (host.MotionType != MotionType.Static) host.SetActivationState(true);
+        if (host.MotionType != MotionType.Static) Wake(host);
     }
 
     private void RemoveShapes(Collider c, bool suppress)
@@ -171,7 +171,7 @@ public sealed partial class Physics
         {
             foreach (var s in c.shapes) host.RemoveShape(s);
             c.hostRigidbody?.ApplyMass();
-            if (host.MotionType != MotionType.Static) host.SetActivationState(true);
+            if (host.MotionType != MotionType.Static) Wake(host);
         }
         ForgetShapes(c, suppress);
         c.host = null;

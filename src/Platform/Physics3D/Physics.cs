@@ -41,6 +41,13 @@ public sealed partial class Physics
     /// <summary>Notes a change Jitter must see in a step, even with every body asleep.</summary>
     internal void Touch() => changed = true;
 
+    /// <summary>Wakes a body at the start of the next step (Jitter wakes it then, so that step must run).</summary>
+    internal void Wake(RigidBody body)
+    {
+        body.SetActivationState(true);
+        changed = true;
+    }
+
     internal Physics(Engine engine)
     {
         this.engine = engine;
@@ -66,7 +73,7 @@ public sealed partial class Physics
         set
         {
             world.Gravity = value;
-            foreach (var rb in bodies) rb.body?.SetActivationState(true);
+            foreach (var rb in bodies) if (rb.body != null) Wake(rb.body);
         }
     }
 
@@ -93,7 +100,7 @@ public sealed partial class Physics
         {
             if ((changedLayers & LayerCollisionMatrix.Bit(c.gameObject.layer)) == 0 || c.host == null) continue;
             if (parted) EndContacts(c.host, passive: false);
-            if (c.host.MotionType != MotionType.Static) c.host.SetActivationState(true);
+            if (c.host.MotionType != MotionType.Static) Wake(c.host);
         }
     }
 

@@ -42,14 +42,14 @@ public sealed class Rigidbody : Component
             if (value) physics.EndContacts(body, passive: true);
             body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             ApplyMass();
-            body.SetActivationState(true);
+            physics.Wake(body);
         }
     }
 
     public bool useGravity
     {
         get => gravity;
-        set { gravity = value; if (body != null) { body.AffectedByGravity = value; body.SetActivationState(true); } }
+        set { gravity = value; if (body != null) { body.AffectedByGravity = value; physics.Wake(body); } }
     }
 
     /// <summary>Kilograms (1 by default), spread over the shapes by their volume.</summary>
@@ -91,7 +91,7 @@ public sealed class Rigidbody : Component
         {
             if (body == null) { restVelocity = value; return; }
             body.Velocity = value;
-            body.SetActivationState(true);
+            physics.Wake(body);
         }
     }
 
@@ -103,7 +103,7 @@ public sealed class Rigidbody : Component
         {
             if (body == null) { restAngularVelocity = value; return; }
             body.AngularVelocity = value;
-            body.SetActivationState(true);
+            physics.Wake(body);
         }
     }
 
@@ -202,7 +202,7 @@ public sealed class Rigidbody : Component
     public bool IsSleeping() => body == null || !body.IsActive;
 
     /// <summary>Wakes the body at the start of the next step.</summary>
-    public void WakeUp() => body?.SetActivationState(true);
+    public void WakeUp() { if (body != null) physics.Wake(body); }
 
     public void Sleep()
     {
@@ -215,7 +215,7 @@ public sealed class Rigidbody : Component
     {
         // frozen axes have zero inverse inertia, so they stay still
         body!.AngularVelocity += JVector.Transform(impulse, body.Data.InverseInertiaWorld);
-        body.SetActivationState(true);
+        physics.Wake(body);
     }
 
     /// <summary>Before a step: Force and Acceleration pushes become velocity for this step.</summary>
@@ -224,6 +224,7 @@ public sealed class Rigidbody : Component
         if (pendingVelocity == Vector3.Zero && pendingAngularImpulse == Vector3.Zero) return;
         if (body != null && !kinematic)
         {
+            physics.Touch();
             if (pendingVelocity != Vector3.Zero) body.ApplyImpulse(pendingVelocity * (massValue * dt));
             if (pendingAngularImpulse != Vector3.Zero) AddAngularImpulse(pendingAngularImpulse * dt);
         }
