@@ -1,5 +1,6 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Inkfall.Platform;
@@ -87,11 +88,34 @@ internal sealed class BroadPhase2D : IBroadPhase
         for (int i = 0; i < pairCount;)
         {
             long pair = pairs[i];
-            callback((int)(pair & 0xFFFFFFFF), (int)(pair >> 32));
+            int a = (int)(pair & 0xFFFFFFFF), b = (int)(pair >> 32);
+            if (!HasContact(tree.GetUserData(a), tree.GetUserData(b))) callback(a, b);
             // and not again for its duplicates (both proxies moved)
             for (i++; i < pairCount && pairs[i] == pair; i++) { }
         }
     }
+
+    // Whether the two shapes already have a contact, which Aether looks for in the second body's contacts before
+    // it does anything else with the pair. A contact is in both bodies' lists: walking both at once finds it in
+    // the shorter one's time (a drawn line has hundreds, what it lies on a few).
+    private static bool HasContact(FixtureProxy pa, FixtureProxy pb)
+    {
+        Fixture fa = pa.Fixture, fb = pb.Fixture;
+        Body ba = fa.Body, bb = fb.Body;
+        ContactEdge? ea = ba.ContactList, eb = bb.ContactList;
+        while (ea is not null && eb is not null)
+        {
+            if (ReferenceEquals(ea.Other, bb) && Joins(ea.Contact, fa, pa.ChildIndex, fb, pb.ChildIndex)) return true;
+            if (ReferenceEquals(eb.Other, ba) && Joins(eb.Contact, fa, pa.ChildIndex, fb, pb.ChildIndex)) return true;
+            ea = ea.Next;
+            eb = eb.Next;
+        }
+        return false;
+    }
+
+    private static bool Joins(Contact c, Fixture fa, int ia, Fixture fb, int ib) =>
+        (ReferenceEquals(c.FixtureA, fa) && ReferenceEquals(c.FixtureB, fb) && c.ChildIndexA == ia && c.ChildIndexB == ib) ||
+        (ReferenceEquals(c.FixtureA, fb) && ReferenceEquals(c.FixtureB, fa) && c.ChildIndexA == ib && c.ChildIndexB == ia);
 
     private bool Gather(int proxyId)
     {
