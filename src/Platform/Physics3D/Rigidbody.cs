@@ -111,7 +111,7 @@ public sealed class Rigidbody : Component
     public RigidbodyConstraints constraints
     {
         get => constraintFlags;
-        set { constraintFlags = value; if (body != null) body.AllowedMotion = ToMotionAxes(value); }
+        set { constraintFlags = value; if (body != null) { body.AllowedMotion = ToMotionAxes(value); physics.Touch(); } }
     }
 
     public bool freezeRotation
@@ -151,8 +151,8 @@ public sealed class Rigidbody : Component
         {
             case ForceMode.Force: pendingVelocity += force / massValue; break;
             case ForceMode.Acceleration: pendingVelocity += force; break;
-            case ForceMode.Impulse: body.ApplyImpulse(force); break;
-            case ForceMode.VelocityChange: body.ApplyImpulse(force * massValue); break;
+            case ForceMode.Impulse: body.ApplyImpulse(force); physics.Touch(); break;
+            case ForceMode.VelocityChange: body.ApplyImpulse(force * massValue); physics.Touch(); break;
         }
     }
 
@@ -235,6 +235,7 @@ public sealed class Rigidbody : Component
     {
         if (body == null) return;
         body.SetMassInertia(massValue);
+        physics.Touch();
     }
 
     internal void ApplyDamping(float dt)
