@@ -19,7 +19,13 @@ public class FallingLineBenchmark
     private VornStroke play = null!;
     private RawWorlds raw = null!;
     private Vector3 start;
-    private int engineFrames, fallingFrames;
+    private int drops, engineFrames, fallingFrames;
+
+    // Once the line lands, the two worlds solve its contacts in different orders (their contact lists grew
+    // differently) and part ways: one drop is one path for each, and a path where the line slides costs more
+    // than one where it rests. Drops from a row of release points give both many paths.
+    private const int ReleasePoints = 9;
+    private const float ReleaseSpacing = 0.07f;
 
     private static bool HasCarrier(VornLevel l) => l.Objects.Any(o => o is RotatorObject or BoxObject or PlatformObject);
 
@@ -61,13 +67,17 @@ public class FallingLineBenchmark
         play.Expect(fallingFrames * 3 > engineFrames, $"the line should fall for a third of the frames at least, fell in {fallingFrames} of {engineFrames}");
     }
 
-    /// <summary>Every iteration is one drop: the line back where it was let go, and a fresh raw copy of the scene as it is then.</summary>
+    /// <summary>
+    /// Every iteration is one drop: the line back near where it was let go (the next of the release points), and a
+    /// fresh raw copy of the scene as it is then.
+    /// </summary>
     [IterationSetup]
     public void Drop()
     {
         play.Expect(!play.Frozen, "the game should go on");
         var line = play.Line;
-        line.transform.position = start;
+        float along = (drops++ % ReleasePoints - ReleasePoints / 2) * ReleaseSpacing;
+        line.transform.position = start + new Vector3(along, 0f, 0f);
         line.transform.rotation = Quaternion.Identity;
         line.rb.velocity = System.Numerics.Vector2.Zero;
         line.rb.angularVelocity = 0f;

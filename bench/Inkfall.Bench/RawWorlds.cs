@@ -3,13 +3,16 @@ using Jitter2.Dynamics;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using JitterWorld = Jitter2.World;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Inkfall.Bench;
 
 /// <summary>
 /// The raw peer of an engine's physics: fresh Aether.Physics2D and Jitter2 worlds holding copies of every body
 /// and shape the engine's worlds hold (pose, velocity, type, mass, filters, materials), stepped bare at the
-/// engine's fixed step with no engine code around them.
+/// engine's fixed step with no engine code around them. What the engine adds to Aether per body is done by hand
+/// around each step, as the engine does it, so both move the same: a gravity scale other than 1 as a force at
+/// the centre of mass, frozen axes held at their place with no speed along them.
 /// </summary>
 internal sealed class RawWorlds
 {
@@ -19,11 +22,27 @@ internal sealed class RawWorlds
     public readonly JitterWorld Jitter;
     private readonly bool stepJitter;
     private readonly Dictionary<Body, Body> copies = new();
+    private readonly List<(Body body, float scale)> scaled = new();
+    private readonly List<(Body body, bool x, bool y)> frozen = new();
+    private readonly List<AVec> anchors = new();
     private float accumulator;
 
     public RawWorlds(Inkfall.Platform.Engine engine)
     {
         Aether = CopyOf(engine.Physics2D.world, copies);
+        foreach (var (original, copy) in copies)
+        {
+            if (copy.BodyType != BodyType.Dynamic || original.Tag is not Inkfall.Platform.Rigidbody2D rb) continue;
+            if (rb.gravityScale != 1f && rb.gravityScale != 0f) scaled.Add((copy, rb.gravityScale));
+            bool x = (rb.constraints & Inkfall.Platform.RigidbodyConstraints2D.FreezePositionX) != 0;
+            bool y = (rb.constraints & Inkfall.Platform.RigidbodyConstraints2D.FreezePositionY) != 0;
+            if (x || y) { frozen.Add((copy, x, y)); anchors.Add(copy.Position); }
+        }
+        // The engine's world has its pairs: it found them when it was built and at its last teleport. A fresh
+        // world finds all of its own in its first step; find them now, as a teleport does (a static body put
+        // where it is: nothing moves).
+        foreach (Body b in Aether.BodyList)
+            if (b.BodyType == BodyType.Static) { b.SetTransform(b.Position, b.Rotation); break; }
         Jitter = CopyOf(engine.Physics.world, out int jitterBodies);
         // the engine skips an empty 3D world too
         stepJitter = jitterBodies > 0;
@@ -36,13 +55,41 @@ internal sealed class RawWorlds
     public void Frame(float seconds = Inkfall.Platform.FrameRunner.FixedFrame)
     {
         accumulator += seconds;
-        while (accumulator >= FixedStep)
+        // the engine's own test: a step is due a hair before the full step has gathered
+        while (accumulator >= FixedStep - 1e-6f)
         {
             accumulator -= FixedStep;
+            BeforeStep();
             Aether.Step(FixedStep);
+            AfterStep();
             if (stepJitter) Jitter.Step(FixedStep, multiThread: false);
         }
     }
+
+    private void BeforeStep()
+    {
+        foreach (var (body, scale) in scaled)
+            if (body.Awake) body.ApplyForce(Aether.Gravity * (body.Mass * (scale - 1f)), body.WorldCenter);
+        for (int i = 0; i < frozen.Count; i++)
+        {
+            var (body, x, y) = frozen[i];
+            anchors[i] = body.Position;
+            body.LinearVelocity = Pinned(body.LinearVelocity, x, y, default);
+        }
+    }
+
+    private void AfterStep()
+    {
+        for (int i = 0; i < frozen.Count; i++)
+        {
+            var (body, x, y) = frozen[i];
+            body.Position = Pinned(body.Position, x, y, anchors[i]);
+            body.LinearVelocity = Pinned(body.LinearVelocity, x, y, default);
+        }
+    }
+
+    private static AVec Pinned(AVec value, bool x, bool y, AVec pin) =>
+        new(x ? pin.X : value.X, y ? pin.Y : value.Y);
 
     private static AetherWorld CopyOf(AetherWorld source, Dictionary<Body, Body> copies)
     {

@@ -117,7 +117,7 @@ public sealed partial class Physics2D
 
     private World NewWorld(AVec gravity)
     {
-        var w = new World(gravity);
+        var w = new World(new BroadPhase2D()) { Gravity = gravity };
         w.ContactManager.BeginContact = contacts.Begin;
         w.ContactManager.EndContact = contacts.End;
         w.ContactManager.PreSolve = HeldPreSolve;

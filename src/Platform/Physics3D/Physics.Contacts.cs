@@ -38,6 +38,7 @@ public sealed partial class Physics
         {
             contacts.End(arbiter);
             world.Remove(arbiter);
+            changed = true;
         }
         arbiterScratch.Clear();
     }

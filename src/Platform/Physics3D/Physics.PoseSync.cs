@@ -40,13 +40,13 @@ public sealed partial class Physics
             {
                 rb.savedVelocity = body.Velocity;
                 body.Velocity = (rb.moveTarget - (Vector3)body.Position) / dt;
-                body.SetActivationState(true);
+                Wake(body);
             }
             if (rb.hasRotateTarget)
             {
                 rb.savedAngularVelocity = body.AngularVelocity;
                 body.AngularVelocity = TurnRate(body.Orientation, rb.rotateTarget, dt);
-                body.SetActivationState(true);
+                Wake(body);
             }
         }
     }
@@ -86,7 +86,7 @@ public sealed partial class Physics
         }
     }
 
-    private static void ReadTransform(Rigidbody rb)
+    private void ReadTransform(Rigidbody rb)
     {
         Transform t = rb.transform;
         Vector3 p = t.position;
@@ -94,10 +94,11 @@ public sealed partial class Physics
         if (p == rb.syncedPosition && q == rb.syncedRotation) return;
         rb.syncedPosition = p; rb.syncedRotation = q;
         RigidBody body = rb.body!;
+        changed = true;
         // setting the pose wakes the body and what it touches
         body.Position = p;
         body.Orientation = Quaternion.Normalize(q);
-        body.SetActivationState(true);
+        Wake(body);
         rb.writtenPosition = body.Position; rb.writtenRotation = body.Orientation;
     }
 
@@ -122,6 +123,7 @@ public sealed partial class Physics
             if (p != c.syncedPosition || q != c.syncedRotation)
             {
                 c.syncedPosition = p; c.syncedRotation = q;
+                changed = true;
                 c.ownBody.Position = p;           // moving a static body wakes what rests on it
                 c.ownBody.Orientation = Quaternion.Normalize(q);
                 triggers.Wake(c);                 // and what sleeps in or around it as a trigger pair, which Jitter keeps no contact for

@@ -31,6 +31,7 @@ public sealed partial class Physics
 
     private void AddBody(Rigidbody rb)
     {
+        changed = true;
         Transform t = rb.transform;
         RigidBody body = world.CreateRigidBody();
         body.Tag = rb;
@@ -51,6 +52,7 @@ public sealed partial class Physics
     {
         RigidBody? body = rb.body;
         if (body == null) return;
+        changed = true;
         // Jitter ends no contacts on removal: end them here, and the colliders fall back to static bodies or
         // a parent's body unless they go too
         foreach (var c in colliders)
@@ -78,6 +80,7 @@ public sealed partial class Physics
 
     internal void Unregister(Collider c)
     {
+        changed = true;
         RemoveShapes(c, suppress: false);
         DropOwnBody(c);
         c.registered = false;
@@ -100,6 +103,7 @@ public sealed partial class Physics
             var c = dirty[i];
             if (!c.dirty) continue;
             c.dirty = false;
+            changed = true;
             if (c.registered) Rebuild(c);
         }
         dirty.Clear();
@@ -157,7 +161,7 @@ public sealed partial class Physics
         // a body made static stays static; Jitter wants the type set after its shapes
         if (host == c.ownBody) host.MotionType = MotionType.Static;
         rb?.ApplyMass();
-        if (host.MotionType != MotionType.Static) host.SetActivationState(true);
+        if (host.MotionType != MotionType.Static) Wake(host);
     }
 
     private void RemoveShapes(Collider c, bool suppress)
@@ -167,7 +171,7 @@ public sealed partial class Physics
         {
             foreach (var s in c.shapes) host.RemoveShape(s);
             c.hostRigidbody?.ApplyMass();
-            if (host.MotionType != MotionType.Static) host.SetActivationState(true);
+            if (host.MotionType != MotionType.Static) Wake(host);
         }
         ForgetShapes(c, suppress);
         c.host = null;

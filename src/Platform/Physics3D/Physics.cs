@@ -35,6 +35,18 @@ public sealed partial class Physics
     private int nextColliderId;
     private float dampingDt;
     private bool stepping;
+    // set by anything that adds, removes, rebuilds or moves a body or shape between steps
+    private bool changed = true;
+
+    /// <summary>Notes a change Jitter must see in a step, even with every body asleep.</summary>
+    internal void Touch() => changed = true;
+
+    /// <summary>Wakes a body at the start of the next step (Jitter wakes it then, so that step must run).</summary>
+    internal void Wake(RigidBody body)
+    {
+        body.SetActivationState(true);
+        changed = true;
+    }
 
     internal Physics(Engine engine)
     {
@@ -61,7 +73,7 @@ public sealed partial class Physics
         set
         {
             world.Gravity = value;
-            foreach (var rb in bodies) rb.body?.SetActivationState(true);
+            foreach (var rb in bodies) if (rb.body != null) Wake(rb.body);
         }
     }
 
@@ -83,11 +95,12 @@ public sealed partial class Physics
     // Resting pairs are tested again with the new matrix, and those now apart let go at once.
     private void WakeLayers(int changedLayers, bool parted)
     {
+        changed = true;
         foreach (var c in colliders)
         {
             if ((changedLayers & LayerCollisionMatrix.Bit(c.gameObject.layer)) == 0 || c.host == null) continue;
             if (parted) EndContacts(c.host, passive: false);
-            if (c.host.MotionType != MotionType.Static) c.host.SetActivationState(true);
+            if (c.host.MotionType != MotionType.Static) Wake(c.host);
         }
     }
 
@@ -105,9 +118,16 @@ public sealed partial class Physics
         }
         SyncIn();
         BeforeStep(dt);
-        stepping = true;
-        try { world.Step(dt, multiThread: false); }
-        finally { stepping = false; }
+        // A step where every body sleeps and nothing was added, removed or moved finds nothing to do, yet
+        // Jitter still walks all of its pairs for it: leave it out.
+        bool asleep = !changed && world.RigidBodies.ActiveCount == 0;
+        changed = false;
+        if (!asleep)
+        {
+            stepping = true;
+            try { world.Step(dt, multiThread: false); }
+            finally { stepping = false; }
+        }
         contacts.ResolveLimbo();
         triggers.Collect(contacts.Pending);
         AfterStep();

@@ -42,14 +42,14 @@ public sealed class Rigidbody : Component
             if (value) physics.EndContacts(body, passive: true);
             body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             ApplyMass();
-            body.SetActivationState(true);
+            physics.Wake(body);
         }
     }
 
     public bool useGravity
     {
         get => gravity;
-        set { gravity = value; if (body != null) { body.AffectedByGravity = value; body.SetActivationState(true); } }
+        set { gravity = value; if (body != null) { body.AffectedByGravity = value; physics.Wake(body); } }
     }
 
     /// <summary>Kilograms (1 by default), spread over the shapes by their volume.</summary>
@@ -91,7 +91,7 @@ public sealed class Rigidbody : Component
         {
             if (body == null) { restVelocity = value; return; }
             body.Velocity = value;
-            body.SetActivationState(true);
+            physics.Wake(body);
         }
     }
 
@@ -103,7 +103,7 @@ public sealed class Rigidbody : Component
         {
             if (body == null) { restAngularVelocity = value; return; }
             body.AngularVelocity = value;
-            body.SetActivationState(true);
+            physics.Wake(body);
         }
     }
 
@@ -111,7 +111,7 @@ public sealed class Rigidbody : Component
     public RigidbodyConstraints constraints
     {
         get => constraintFlags;
-        set { constraintFlags = value; if (body != null) body.AllowedMotion = ToMotionAxes(value); }
+        set { constraintFlags = value; if (body != null) { body.AllowedMotion = ToMotionAxes(value); physics.Touch(); } }
     }
 
     public bool freezeRotation
@@ -127,7 +127,7 @@ public sealed class Rigidbody : Component
         get => body?.Position ?? transform.position;
         set
         {
-            if (body != null) { body.Position = value; physics.WriteTransform(this); }
+            if (body != null) { body.Position = value; physics.Touch(); physics.WriteTransform(this); }
             else transform.position = value;
         }
     }
@@ -139,7 +139,7 @@ public sealed class Rigidbody : Component
         set
         {
             Quaternion q = Quaternion.Normalize(value);
-            if (body != null) { body.Orientation = q; physics.WriteTransform(this); }
+            if (body != null) { body.Orientation = q; physics.Touch(); physics.WriteTransform(this); }
             else transform.rotation = q;
         }
     }
@@ -151,8 +151,8 @@ public sealed class Rigidbody : Component
         {
             case ForceMode.Force: pendingVelocity += force / massValue; break;
             case ForceMode.Acceleration: pendingVelocity += force; break;
-            case ForceMode.Impulse: body.ApplyImpulse(force); break;
-            case ForceMode.VelocityChange: body.ApplyImpulse(force * massValue); break;
+            case ForceMode.Impulse: body.ApplyImpulse(force); physics.Touch(); break;
+            case ForceMode.VelocityChange: body.ApplyImpulse(force * massValue); physics.Touch(); break;
         }
     }
 
@@ -202,15 +202,20 @@ public sealed class Rigidbody : Component
     public bool IsSleeping() => body == null || !body.IsActive;
 
     /// <summary>Wakes the body at the start of the next step.</summary>
-    public void WakeUp() => body?.SetActivationState(true);
+    public void WakeUp() { if (body != null) physics.Wake(body); }
 
-    public void Sleep() => body?.SetActivationState(false);
+    public void Sleep()
+    {
+        if (body == null) return;
+        body.SetActivationState(false);
+        physics.Touch();
+    }
 
     private void AddAngularImpulse(Vector3 impulse)
     {
         // frozen axes have zero inverse inertia, so they stay still
         body!.AngularVelocity += JVector.Transform(impulse, body.Data.InverseInertiaWorld);
-        body.SetActivationState(true);
+        physics.Wake(body);
     }
 
     /// <summary>Before a step: Force and Acceleration pushes become velocity for this step.</summary>
@@ -219,6 +224,7 @@ public sealed class Rigidbody : Component
         if (pendingVelocity == Vector3.Zero && pendingAngularImpulse == Vector3.Zero) return;
         if (body != null && !kinematic)
         {
+            physics.Touch();
             if (pendingVelocity != Vector3.Zero) body.ApplyImpulse(pendingVelocity * (massValue * dt));
             if (pendingAngularImpulse != Vector3.Zero) AddAngularImpulse(pendingAngularImpulse * dt);
         }
@@ -229,6 +235,7 @@ public sealed class Rigidbody : Component
     {
         if (body == null) return;
         body.SetMassInertia(massValue);
+        physics.Touch();
     }
 
     internal void ApplyDamping(float dt)

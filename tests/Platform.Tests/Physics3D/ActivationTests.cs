@@ -5,6 +5,44 @@ namespace Inkfall.Platform.Tests.Physics3D;
 
 public class ActivationTests
 {
+    // The engine leaves out a step where every body sleeps and nothing changed: whatever game code does to a
+    // sleeping world must still reach it on the next step.
+    [Theory]
+    [InlineData("velocity")]
+    [InlineData("force")]
+    [InlineData("wake and push")]
+    [InlineData("transform moved")]
+    [InlineData("body moved")]
+    [InlineData("ground moved")]
+    [InlineData("ground removed")]
+    public void a_world_where_everything_sleeps_still_hears_what_game_code_does(string what)
+    {
+        using var w = new World3D();
+        var ground = w.Ground();
+        var box = w.Box(new Vector3(0, 1, 0));
+        for (int i = 0; i < 300 && !box.IsSleeping(); i++) w.Run(1);
+        Assert.True(box.IsSleeping());
+        w.Run(10);
+        switch (what)
+        {
+            case "velocity": box.velocity = new Vector3(3, 0, 0); break;
+            case "force": box.AddForce(new Vector3(3, 0, 0), ForceMode.VelocityChange); break;
+            case "wake and push": box.WakeUp(); box.AddForce(new Vector3(300, 0, 0)); break;
+            case "transform moved": box.transform.position = new Vector3(2, 3, 0); break;
+            case "body moved": box.position = new Vector3(2, 3, 0); break;
+            case "ground moved": ground.transform.position -= new Vector3(0, 1, 0); break;
+            case "ground removed": w.Engine.Destroy(ground); break;
+        }
+        w.Run(60);
+        Vector3 p = box.transform.position;
+        switch (what)
+        {
+            case "ground moved": Assert.Equal(-0.5f, p.Y, 0.05f); break;
+            case "ground removed": Assert.True(p.Y < -3f, $"the box should fall, is at {p}"); break;
+            default: Assert.True(p.X > 0.3f && p.Y < 0.6f, $"the box should have moved along and rest on the ground, is at {p}"); break;
+        }
+    }
+
     [Fact]
     public void an_inactive_object_leaves_the_world_and_comes_back_where_it_was_put()
     {
