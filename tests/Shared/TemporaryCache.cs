@@ -1,10 +1,11 @@
 using System.Runtime.CompilerServices;
 
-namespace Inkfall.Game.Tests;
+namespace Inkfall.Tests;
 
 /// <summary>
 /// The game keeps pictures in the user's cache folder ($XDG_CACHE_HOME/inkfall); these tests give it one of
 /// their own, removed when they end, so no test run writes into the real one or reads what it left there.
+/// Each test assembly compiles this file in (its module initializer runs as the assembly loads).
 /// </summary>
 internal static class TemporaryCache
 {
