@@ -58,8 +58,8 @@ public sealed class AudioClip
 
     /// <summary>
     /// Makes every clip asked for so far and not made yet, on the thread pool: a windowed start does this while
-    /// the window opens, so the first sound plays without a wait. A clip that fails to make is made (and fails)
-    /// again where it is played, as it would have without this.
+    /// the window opens, so the first sound plays without a wait. A clip that fails to make keeps its fault
+    /// (the lazy value holds it) and throws it where it is played, as it would have without this.
     /// </summary>
     public static Task MakePendingInBackground() => Task.Run(() =>
     {
