@@ -8,7 +8,7 @@ using Inkfall.Platform;
 namespace Inkfall.Bench;
 
 /// <summary>
-/// The Monster mode at its heaviest: one frame of the shipped two-mirror level with a 400-point trail (400
+/// The Monster mode at its heaviest: one frame of a shipped two-mirror level with a 400-point trail (400
 /// never-sleeping marker bodies with their ray spheres) while the beam, rebuilt every frame, bounces off both
 /// mirrors onto its enemy: update, both physics worlds and the draw list.
 /// </summary>
@@ -21,14 +21,40 @@ public class MonsterBenchmark
     private FrameRunner runner = null!;
     private readonly DrawList drawList = new();
 
-    /// <summary>The shipped level with the most objects among those whose beam meets two mirrors.</summary>
-    public static MonsterLevel Heaviest() =>
-        MonsterLevelSet.Shipped.Levels.OfType<MonsterLevel>().Where(l => l.All(MonsterKind.Mirror).Count() >= 2).MaxBy(l => l.Objects.Count)!;
+    /// <summary>
+    /// The shipped level with the most objects among those whose beam, as the level opens, bounces off two mirrors
+    /// onto its enemy and leaves the middle band free for the trail: the candidates are tried in that order.
+    /// </summary>
+    public static MonsterLevel Heaviest()
+    {
+        var candidates = MonsterLevelSet.Shipped.Levels.OfType<MonsterLevel>()
+            .Where(l => l.All(MonsterKind.Mirror).Count() >= 2).OrderByDescending(l => l.Objects.Count).ToList();
+        var refused = new List<string>();
+        foreach (var level in candidates)
+        {
+            var trial = new MonsterBenchmark();
+            try
+            {
+                trial.Build(level);
+                return level;
+            }
+            catch (InvalidOperationException e) { refused.Add($"{Path.GetFileName(level.Source)}: {e.Message}"); }
+            finally { if (trial.engine is not null) trial.engine.Dispose(); }
+        }
+        throw new InvalidOperationException("no shipped level has a two-mirror beam and room for the trail: " + string.Join("; ", refused));
+    }
 
     [GlobalSetup(Target = nameof(TrailAndBeamFrame))]
     public void Setup()
     {
         var level = Heaviest();
+        Build(level);
+        var trail = Player.instance!.Line_1.GetComponent<LineRenderer>()!;
+        Console.WriteLine($"// {level.Source}: trail of {trail.positionCount} points, {engine.FindGameObjectsWithTag("LinePoint").Length} markers, beam of {Beam().positionCount} points");
+    }
+
+    private void Build(MonsterLevel level)
+    {
         var log = new Log();
         engine = new Engine(new EngineOptions { Log = log, Prefs = Prefs.InMemory(log), Device = new FakeDevice() });
         runner = BuildList.Run(engine, RunStart.Playing(level));
@@ -47,7 +73,6 @@ public class MonsterBenchmark
         }
         runner.Frames(10);
         Check();
-        Console.WriteLine($"// {level.Source}: trail of {trail.positionCount} points, {engine.FindGameObjectsWithTag("LinePoint").Length} markers, beam of {Beam().positionCount} points");
     }
 
     private LineRenderer Beam() => engine.Find(Laserbeam2D.ObjectName)!.GetComponent<LineRenderer>()!;
