@@ -80,7 +80,7 @@ public sealed class KillCheck : IReliabilityCheck
         var lines = script.Lines;
         // every frame clicks a button that does not exist, after that frame's other input
         int heartbeatFirstLine = lines.Count + 1;
-        for (int f = 1; f <= Frames; f++) lines.Add(Click(f, Heartbeat));
+        for (int f = 1; f <= Frames; f++) lines.Add(KillScript.Click(f, Heartbeat));
         string scriptPath = Path.Combine(dir, "..", $"inkfall-kill-{Environment.ProcessId}.jsonl");
         File.WriteAllLines(scriptPath, lines);
         bool duringStart = random.Next(10) == 0;
@@ -164,9 +164,6 @@ public sealed class KillCheck : IReliabilityCheck
         if (loss > 1) faults.Add($"{where}: lost the writes of {loss} frames (file as after frame {match}, frame {completed} had ended)");
         return new(script.Mode, killed, false, loss, changes);
     }
-
-    private static string Click(int frame, string button) =>
-        string.Create(CultureInfo.InvariantCulture, $$"""{"frame": {{frame}}, "click": "{{button}}"}""");
 
     /// <summary>The stored state after each of the first <paramref name="frames"/> frames (index 0: before the first).</summary>
     private static List<StoredState> Replay(StoredState before, string scene, List<string> lines, int frames)

@@ -21,8 +21,7 @@ public static class MonsterKillScripts
     public static KillScript Make(StoredState before, Random random, int frames, Func<List<string>, Func<bool>, int?> rehearse)
     {
         var lines = new List<string>();
-        var ads = GameSettings.Load(null, new Log()).Ads;
-        int video = (int)MathF.Ceiling((ads.RewardedSeconds + 0.3f) * 60), loaded = (int)MathF.Ceiling((ads.LoadLatency + 0.2f) * 60);
+        int video = KillScript.VideoFrames;
         int stored = before.Int(PrefKeys.LvlNo.Name, 1);
         var level = stored >= 1 && stored <= MonsterPlayer.Count ? MonsterLevelSet.Shipped.Levels[stored - 1] : Drawn(rehearse);
         int skipsFrom = 20 + random.Next(60);
@@ -33,10 +32,10 @@ public static class MonsterKillScripts
             if (rehearse(lines, () => Shows(u => u.LvlCompleteMenu)) is int shown)
             {
                 int press = shown + 75;
-                if (plan == 0) lines.Add(Click(press, "ClaimButton"));
-                else { lines.Add(Click(press, "ExtraCoinsButton")); lines.Add(Click(press + video, "AdCloseButton")); press += video; }
+                if (plan == 0) lines.Add(KillScript.Click(press, "ClaimButton"));
+                else { lines.Add(KillScript.Click(press, "ExtraCoinsButton")); lines.Add(KillScript.Click(press + video, "AdCloseButton")); press += video; }
                 // the prize picture comes up 2.8 s after the claim (2.3 s after the video) and fills for 2 s
-                lines.Add(Click(press + 60 * 5, "NextButton"));
+                lines.Add(KillScript.Click(press + 60 * 5, "NextButton"));
                 skipsFrom = press + 60 * 7;
             }
         }
@@ -45,20 +44,16 @@ public static class MonsterKillScripts
             lines.AddRange(MonsterSolutionScript.Lines(losing));
             if (rehearse(lines, () => Shows(u => u.LvlFailMenu)) is int shown)
             {
-                lines.Add(Click(shown + 150, "RetryButton"));
+                lines.Add(KillScript.Click(shown + 150, "RetryButton"));
                 skipsFrom = shown + 150 + 60 * 2;
             }
         }
         else if (plan == 3)
         {
-            lines.Add(Click(20 + random.Next(60), "RestartButton"));
+            lines.Add(KillScript.Click(20 + random.Next(60), "RestartButton"));
             skipsFrom = 300;
         }
-        for (int f = Math.Max(skipsFrom, loaded); f < frames; f += video + 150 + random.Next(60))
-        {
-            lines.Add(Click(f, "SkipButton"));
-            lines.Add(Click(f + video, "AdCloseButton"));
-        }
+        KillScript.AddSkips(lines, skipsFrom, frames, random);
         return new KillScript("monster", Scene, lines);
     }
 
@@ -83,7 +78,4 @@ public static class MonsterKillScripts
 
     private static bool Shows(Func<UiManager, GameObject> screen) =>
         UiManager.Instance != null && UiManager.Instance && screen(UiManager.Instance).activeSelf;
-
-    private static string Click(int frame, string button) =>
-        string.Create(CultureInfo.InvariantCulture, $$"""{"frame": {{frame}}, "click": "{{button}}"}""");
 }

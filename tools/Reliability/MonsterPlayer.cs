@@ -1,5 +1,4 @@
 using Inkfall.Game.App;
-using Inkfall.Game.Kits.Ads;
 using Inkfall.Game.Modes.Monster;
 using Inkfall.Game.Modes.Monster.Levels;
 
@@ -19,9 +18,10 @@ public sealed class MonsterPlayer : IModePlayer
 
     private readonly HeadlessGame game;
     private readonly Random random;
+    private readonly AdWatcher ads = new();
     private readonly Func<int, MonsterPlan> planFor;
     private GameController? run;
-    private float startedAt, panelAt = -1f, lastClick = -10f, claimedAt = -1f, adSince = -1f;
+    private float startedAt, panelAt = -1f, lastClick = -10f, claimedAt = -1f;
     private bool restartedStuck, leftReported, actionDone, lostOnce;
     private int coinsAtPanel;
 
@@ -71,15 +71,7 @@ public sealed class MonsterPlayer : IModePlayer
         int stored = PrefKeys.LvlNo.GetInt(game.Prefs, 1);
         if (stored > CycleLength || stored < 1) PrefKeys.LvlNo.SetInt(game.Prefs, 1);
         float t = game.RealTime;
-        if (HouseAdNetwork.instance is { Showing: { } ad })
-        {
-            if (adSince < 0f) adSince = t;
-            // a skip and the extra coins are paid for by watching the video to its end
-            float wait = ad is RewardedAd ? Inkfall.Game.Kits.GameSettings.Current.Ads.RewardedSeconds + 0.2f : 0f;
-            if (t - adSince > wait && t - lastClick > 0.5f) { game.Click("AdCloseButton"); lastClick = t; }
-            return;
-        }
-        adSince = -1f;
+        if (ads.Handle(game, ref lastClick)) return;
         var ui = UiManager.Instance!;
         bool won = ui.LvlCompleteMenu.activeSelf, lost = ui.LvlFailMenu.activeSelf;
         if ((won || lost) && panelAt < 0f) { panelAt = t; coinsAtPanel = PrefKeys.TotalCoins.GetInt(game.Prefs); }

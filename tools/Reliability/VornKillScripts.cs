@@ -1,7 +1,5 @@
 using System.Globalization;
-using Inkfall.Game.Kits;
 using Inkfall.Game.Modes.Vorn.Levels;
-using Inkfall.Platform;
 
 namespace Inkfall.Tools.Reliability;
 
@@ -27,12 +25,12 @@ public static class VornKillScripts
                 int end = SolutionScript.FrameAt(level.Solution.StrokeTime) + level.Solution.Stroke.Count
                           + level.Solution.Taps.Select(t => SolutionScript.FrameAt(t.Time) + 2).DefaultIfEmpty(0).Max();
                 int winFrom = end + 60 * 5;
-                for (int f = winFrom; f < winFrom + 60 * 6; f += 20) lines.Add(Click(f, "NextButton"));
+                for (int f = winFrom; f < winFrom + 60 * 6; f += 20) lines.Add(KillScript.Click(f, "NextButton"));
                 skipsFrom = winFrom + 60 * 7;
                 break;
             }
             case 2:
-                lines.Add(Click(20 + random.Next(60), "RestartButton"));
+                lines.Add(KillScript.Click(20 + random.Next(60), "RestartButton"));
                 skipsFrom = 300;
                 break;
             default:
@@ -40,19 +38,10 @@ public static class VornKillScripts
                 break;
         }
         // a skip is a rewarded video watched to its end (the shipped settings' length), once one has loaded
-        var ads = GameSettings.Load(null, new Log()).Ads;
-        int video = (int)MathF.Ceiling((ads.RewardedSeconds + 0.3f) * 60), loaded = (int)MathF.Ceiling((ads.LoadLatency + 0.2f) * 60);
-        for (int f = Math.Max(skipsFrom, loaded); f < frames; f += video + 150 + random.Next(60))
-        {
-            lines.Add(Click(f, "SkipButton"));
-            lines.Add(Click(f + video, "AdCloseButton"));
-        }
+        KillScript.AddSkips(lines, skipsFrom, frames, random);
         return new KillScript("vorn", Scene, lines);
     }
 
     public static string Reached(StoredState state) =>
         string.Create(CultureInfo.InvariantCulture, $"level {state.Int("currentLevelNumberVorn", 1)} and {state.Int("totalCoinsVorn", 0)} coins");
-
-    private static string Click(int frame, string button) =>
-        string.Create(CultureInfo.InvariantCulture, $$"""{"frame": {{frame}}, "click": "{{button}}"}""");
 }

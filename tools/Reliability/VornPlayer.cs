@@ -1,6 +1,5 @@
 using System.Globalization;
 using Inkfall.Game.App;
-using Inkfall.Game.Kits.Ads;
 using Inkfall.Game.Modes.Vorn;
 using Inkfall.Game.Modes.Vorn.Levels;
 
@@ -21,9 +20,10 @@ public sealed class VornPlayer : IModePlayer
 
     private readonly HeadlessGame game;
     private readonly Random random;
+    private readonly AdWatcher ads = new();
     private readonly Func<int, VornPlan> planFor;
     private GameManagerVorn? run;
-    private float startedAt, panelAt = -1f, lastClick = -10f, adSince = -1f;
+    private float startedAt, panelAt = -1f, lastClick = -10f;
     private bool restartedStuck, leftReported;
 
     public VornPlayer(HeadlessGame game, int seed, Func<int, VornPlan>? planFor = null)
@@ -66,15 +66,7 @@ public sealed class VornPlayer : IModePlayer
             return;
         }
         float t = game.RealTime;
-        if (HouseAdNetwork.instance is { Showing: { } ad })
-        {
-            if (adSince < 0f) adSince = t;
-            // a skip is paid for by watching its video to the end
-            float wait = ad is RewardedAd ? Inkfall.Game.Kits.GameSettings.Current.Ads.RewardedSeconds + 0.2f : 0f;
-            if (t - adSince > wait && t - lastClick > 0.5f) { game.Click("AdCloseButton"); lastClick = t; }
-            return;
-        }
-        adSince = -1f;
+        if (ads.Handle(game, ref lastClick)) return;
         // every seventh level may ask for a rating first; the player declines
         if (run.rateUsScreen.activeSelf)
         {
