@@ -69,6 +69,12 @@ if (!printScript)
     var slowest = checks.OrderByDescending(c => c.WorstFrameMs).Take(5)
         .Select(c => string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"{(c.Place.Number > 0 ? $"{c.Place.List} {c.Place.Number}" : Path.GetFileName(c.Level.Source))} {c.WorstFrameMs:0.00} ms"));
-    if (checks.Count > 0) Console.WriteLine("slowest frames: " + string.Join(", ", slowest));
+    if (checks.Count > 0)
+    {
+        Console.WriteLine("slowest frames: " + string.Join(", ", slowest));
+        var load = checks.MaxBy(c => c.LoadFrameMs)!;
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"slowest load (a level's first frame, which builds it): {(load.Place.Number > 0 ? $"{load.Place.List} {load.Place.Number}" : Path.GetFileName(load.Level.Source))} {load.LoadFrameMs:0.00} ms"));
+    }
 }
 return failed + easy == 0 ? 0 : 1;

@@ -37,15 +37,18 @@ public static class LevelPlaythrough
         int frames = (int)(limitSeconds / FrameRunner.FixedFrame);
         var outcome = PlaythroughOutcome.Undecided;
         int frame = 0, decidedAt = 0;
-        long worst = 0;
+        long worst = 0, load = 0;
         int worstAt = 0;
+        bool collected = false;
         while (frame < frames && (outcome == PlaythroughOutcome.Undecided || (outcome == PlaythroughOutcome.Won && frame < decidedAt + AfterWinFrames)))
         {
             frame++;
+            int collections = GC.CollectionCount(0);
             long started = Stopwatch.GetTimestamp();
             runner.Step();
             long took = Stopwatch.GetTimestamp() - started;
-            if (took > worst) (worst, worstAt) = (took, frame);
+            if (frame == 1) load = took;
+            else if (took > worst) (worst, worstAt, collected) = (took, frame, GC.CollectionCount(0) != collections);
             var now = mode.Outcome(engine);
             if (now != outcome && outcome != PlaythroughOutcome.Lost) { outcome = now; decidedAt = frame; }
         }
@@ -56,6 +59,8 @@ public static class LevelPlaythrough
         {
             WorstFrameMs = worst * 1000.0 / Stopwatch.Frequency,
             WorstFrame = worstAt,
+            WorstFrameCollected = collected,
+            LoadFrameMs = load * 1000.0 / Stopwatch.Frequency,
         };
     }
 

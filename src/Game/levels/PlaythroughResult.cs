@@ -11,11 +11,20 @@ public sealed record PlaythroughResult(string Level, PlaythroughOutcome Outcome,
 {
     public bool Won => Outcome == PlaythroughOutcome.Won;
 
-    /// <summary>Wall time of the slowest frame played, in milliseconds (JIT and first-use work included).</summary>
+    /// <summary>
+    /// Wall time of the slowest frame of play, in milliseconds (JIT, first-use work and collector pauses
+    /// included), from the second frame on: the first builds the level and is <see cref="LoadFrameMs"/>.
+    /// </summary>
     public double WorstFrameMs { get; init; }
 
-    /// <summary>Which frame that was (1 is the level's first).</summary>
+    /// <summary>Which frame that was (2 is the first frame of play).</summary>
     public int WorstFrame { get; init; }
+
+    /// <summary>Whether the garbage collector ran during that frame.</summary>
+    public bool WorstFrameCollected { get; init; }
+
+    /// <summary>Wall time of the level's first frame, which builds it (the scene, its objects, the dot pool).</summary>
+    public double LoadFrameMs { get; init; }
 
     /// <summary>Won, cleanly: nothing spoiled and no fault.</summary>
     public bool CleanWin => Won && !Spoiled && Errors.Count == 0;

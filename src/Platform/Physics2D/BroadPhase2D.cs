@@ -31,6 +31,9 @@ internal sealed class BroadPhase2D : IBroadPhase
 
     public BroadPhase2D() => gather = Gather;
 
+    /// <summary>Called after every pair update, once its new pairs have been reported.</summary>
+    public Action? PairsUpdated;
+
     public int ProxyCount => proxyCount;
 
     public int AddProxy(ref AABB aabb)
@@ -93,6 +96,7 @@ internal sealed class BroadPhase2D : IBroadPhase
             // and not again for its duplicates (both proxies moved)
             for (i++; i < pairCount && pairs[i] == pair; i++) { }
         }
+        PairsUpdated?.Invoke();
     }
 
     // Whether the two shapes already have a contact, which Aether looks for in the second body's contacts before

@@ -27,6 +27,7 @@ public sealed partial class Physics2D
     private readonly List<Collider2D> dirty = new();
     private readonly ShapeBuilder2D builder = new();
     private readonly ContactBuffer2D contacts = new();
+    internal readonly TimeOfImpactBudget toiBudget = new();
     private bool filtersDirty;
     private int nextColliderId;
 
@@ -117,17 +118,25 @@ public sealed partial class Physics2D
 
     private World NewWorld(AVec gravity)
     {
-        var w = new World(new BroadPhase2D()) { Gravity = gravity };
+        var broadPhase = new BroadPhase2D();
+        var w = new World(broadPhase) { Gravity = gravity };
+        broadPhase.PairsUpdated = toiBudget.PairsUpdated;
         w.ContactManager.BeginContact = contacts.Begin;
         w.ContactManager.EndContact = contacts.End;
-        w.ContactManager.PreSolve = HeldPreSolve;
+        w.ContactManager.PreSolve = PreSolve;
         return w;
+    }
+
+    private void PreSolve(Contact c, ref Manifold oldManifold)
+    {
+        toiBudget.Updated(c);
+        HeldPreSolve(c);
     }
 
     // A held body is put back in place every frame: what cannot move (static and kinematic colliders) need not
     // push it, and left enabled those contacts cost a storm of time-of-impact sub-steps every step. The contact
     // stays, so it is still reported.
-    private static void HeldPreSolve(Contact c, ref Manifold oldManifold)
+    private static void HeldPreSolve(Contact c)
     {
         Body a = c.FixtureA.Body, b = c.FixtureB.Body;
         if ((IsHeld(a) && b.BodyType != BodyType.Dynamic) || (IsHeld(b) && a.BodyType != BodyType.Dynamic)) c.Enabled = false;
@@ -153,7 +162,9 @@ public sealed partial class Physics2D
         Flush();
         SyncIn();
         BeforeStep(dt);
-        world.Step(dt);
+        toiBudget.BeginStep(world);
+        try { world.Step(dt); }
+        finally { toiBudget.EndStep(); }
         contacts.ResolveLimbo();
         AfterStep();
         Deliver();
