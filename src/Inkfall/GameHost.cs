@@ -15,7 +15,6 @@ public sealed class GameHost
     private readonly RunStart start;
     private readonly InputScript? script;
     private volatile bool stopRequested;
-    private Engine engine = null!;
 
     private const int WindowWidth = 540, WindowHeight = 960;
 
@@ -28,12 +27,10 @@ public sealed class GameHost
     /// <summary>The engine, once made; null before (or when the run stopped before making it).</summary>
     public Engine? Engine { get; private set; }
 
-    private Engine Boot()
-    {
-        engine = boot();
-        Engine = engine;
-        return engine;
-    }
+    // the frames run only once it is made
+    private Engine engine => Engine!;
+
+    private void Boot() => Engine = boot();
 
     // Ctrl+C and a polite kill end the run at a frame boundary, so the quit is reported and progress written.
     private IDisposable[] StopOnSignals() =>
@@ -57,7 +54,6 @@ public sealed class GameHost
             Boot();
             var runner = Begin();
             runner.RunHeadless(options.Frames, options.FixedStep ? () => FrameRunner.FixedFrame : Pace(), () => stopRequested || engine.QuitRequested);
-
             return 0;
         }
         finally { foreach (var s in signals) s.Dispose(); }

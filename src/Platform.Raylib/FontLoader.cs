@@ -118,22 +118,15 @@ internal static class FontLoader
     private static unsafe RImage WithMipmaps(RImage atlas)
     {
         const int channels = 2; // raylib's atlas is grey and alpha
-        int w = atlas.Width, h = atlas.Height, levels = SpriteTextures.MipLevels(w, h);
-        long total = 0;
-        for (int i = 0, lw = w, lh = h; i < levels; i++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += (long)lw * lh * channels;
+        int w = atlas.Width, h = atlas.Height;
+        long total = MipChain.Length(w, h, channels);
         byte* chain = (byte*)MemAlloc((uint)total);
         if (chain == null) return atlas;
         Buffer.MemoryCopy(atlas.Data, chain, total, (long)w * h * channels);
-        int at = 0;
-        for (int i = 1; i < levels; i++)
-        {
-            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2), next = at + w * h * channels;
-            SpriteTextures.Downsample(chain, channels, at, w, h, next, nw, nh);
-            at = next; w = nw; h = nh;
-        }
+        MipChain.FillBelow(chain, channels, w, h);
         UnloadImage(atlas);
         atlas.Data = chain;
-        atlas.Mipmaps = levels;
+        atlas.Mipmaps = MipChain.Levels(w, h);
         return atlas;
     }
 

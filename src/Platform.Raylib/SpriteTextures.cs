@@ -37,7 +37,7 @@ internal sealed class SpriteTextures : IDisposable
         {
             var image = new RImage
             {
-                Data = data, Width = sprite.Width, Height = sprite.Height, Mipmaps = MipLevels(sprite.Width, sprite.Height),
+                Data = data, Width = sprite.Width, Height = sprite.Height, Mipmaps = MipChain.Levels(sprite.Width, sprite.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = LoadTextureFromImage(image); // copies every level to the GPU; the array stays ours
@@ -108,71 +108,20 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>The cache entry of a named sprite's texture: its name and size.</summary>
     internal static string CacheKeyOf(Sprite sprite) => $"texture/{sprite.CacheKey}/{sprite.Width}x{sprite.Height}";
 
-    private static int ChainLength(int w, int h)
-    {
-        long total = 0;
-        for (int i = 0, levels = MipLevels(w, h); i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
-        return checked((int)total);
-    }
+    private static int ChainLength(int w, int h) => checked((int)MipChain.Length(w, h, 4));
 
     /// <summary>
     /// What the GPU gets for a sprite: its pixels with colour bled into the transparent ones, and below them every
-    /// smaller level down to 1 × 1, made here rather than by the driver (which stalls the first frame).
+    /// smaller level down to 1 × 1 (<see cref="MipChain"/>).
     /// </summary>
-    internal static byte[] TexturePixels(Sprite sprite)
+    internal static unsafe byte[] TexturePixels(Sprite sprite)
     {
-        int w = sprite.Width, h = sprite.Height, levels = MipLevels(w, h);
+        int w = sprite.Width, h = sprite.Height;
         var chain = new byte[ChainLength(w, h)];
         sprite.Rgba.CopyTo(chain, 0);
         BleedIntoTransparent(chain, w, h);
-        int at = 0;
-        for (int i = 1; i < levels; i++)
-        {
-            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2), next = at + w * h * 4;
-            Downsample(chain, 4, at, w, h, next, nw, nh);
-            at = next; w = nw; h = nh;
-        }
+        fixed (byte* p = chain) MipChain.FillBelow(p, 4, w, h);
         return chain;
-    }
-
-    /// <summary>Levels of a full mip chain: halving (rounded down, at least 1) until 1 × 1.</summary>
-    internal static int MipLevels(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
-
-    /// <summary>
-    /// One level from the one above, filtered as a GPU's mipmap blit does: every texel samples its centre in the
-    /// level above bilinearly (edges clamped), which for even sizes is the mean of the 2 × 2 texels under it.
-    /// </summary>
-    internal static unsafe void Downsample(byte[] px, int channels, int from, int sw, int sh, int to, int dw, int dh)
-    {
-        fixed (byte* p = px) Downsample(p, channels, from, sw, sh, to, dw, dh);
-    }
-
-    /// <inheritdoc cref="Downsample(byte[], int, int, int, int, int, int, int)"/>
-    internal static unsafe void Downsample(byte* px, int channels, int from, int sw, int sh, int to, int dw, int dh)
-    {
-        float sx = sw / (float)dw, sy = sh / (float)dh;
-        for (int y = 0; y < dh; y++)
-        {
-            float v = (y + 0.5f) * sy - 0.5f;
-            int y0 = (int)MathF.Floor(v);
-            float fy = v - y0;
-            int r0 = Math.Clamp(y0, 0, sh - 1), r1 = Math.Clamp(y0 + 1, 0, sh - 1);
-            for (int x = 0; x < dw; x++)
-            {
-                float u = (x + 0.5f) * sx - 0.5f;
-                int x0 = (int)MathF.Floor(u);
-                float fx = u - x0;
-                int c0 = Math.Clamp(x0, 0, sw - 1), c1 = Math.Clamp(x0 + 1, 0, sw - 1);
-                int a = from + (r0 * sw + c0) * channels, b = from + (r0 * sw + c1) * channels;
-                int c = from + (r1 * sw + c0) * channels, d = from + (r1 * sw + c1) * channels;
-                int o = to + (y * dw + x) * channels;
-                for (int k = 0; k < channels; k++)
-                {
-                    float top = px[a + k] + (px[b + k] - px[a + k]) * fx, bottom = px[c + k] + (px[d + k] - px[c + k]) * fx;
-                    px[o + k] = (byte)MathF.Round(top + (bottom - top) * fy);
-                }
-            }
-        }
     }
 
     /// <summary>

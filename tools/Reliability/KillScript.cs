@@ -10,7 +10,8 @@ public sealed record KillScript(string Mode, string Scene, List<string> Lines)
     /// <summary>Frames a rewarded video takes with the shipped settings, with a little to spare.</summary>
     public static int VideoFrames => (int)MathF.Ceiling((ShippedAds.RewardedSeconds + 0.3f) * 60);
 
-    private static AdSettings ShippedAds => GameSettings.Load(null, new Log()).Ads;
+    private static AdSettings ShippedAds => shippedAds.Value;
+    private static readonly Lazy<AdSettings> shippedAds = new(() => GameSettings.Load(null, new Log()).Ads);
 
     public static string Click(int frame, string button) =>
         string.Create(CultureInfo.InvariantCulture, $$"""{"frame": {{frame}}, "click": "{{button}}"}""");

@@ -30,7 +30,7 @@ public static class MonsterLosingMoves
     {
         foreach (var (name, stick) in MonsterLevelMode.NaiveHolds)
         {
-            var hold = new MonsterSolution(0.5f, [new MonsterMove(stick, MonsterLevelMode.NaiveSeconds)]);
+            var hold = MonsterLevelMode.Hold(stick);
             var script = InputScript.Parse(MonsterSolutionScript.Lines(hold), $"{name} on {level.Source}");
             if (LevelPlaythrough.Play(level, script, limitSeconds: 15f).Outcome == PlaythroughOutcome.Lost) return hold;
         }

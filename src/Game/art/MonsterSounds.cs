@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using Inkfall.Platform;
+using static Inkfall.Game.Art.SoundCache;
 
 namespace Inkfall.Game.Art;
 
@@ -13,8 +13,6 @@ public static class MonsterSounds
     private const float Loud = 0.7f;
     public const int CryCount = 3;
     private const float BgBeat = 0.24f;
-    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Made = new();
-
     /// <summary>Eight bars of a light, bouncy tune over a walking bass (about 7.7 s), made to loop seamlessly.</summary>
     public static AudioClip BgSound => Get("monster_bg", BgBeat * 32, () =>
     {
@@ -59,8 +57,4 @@ public static class MonsterSounds
         .Noise(0.02f, 0.45f, 400, 2400, 0.6f, seed: 13, q: 1.6f, decay: 0.2f).Finish(Loud));
 
     public static IReadOnlyList<AudioClip> All() => [BgSound, Yum, Cry(0), Cry(1), Cry(2), Whirr, Snap];
-
-    // the length is known at once, so a clip is synthesized only when its samples are first read (played with a sound device)
-    private static AudioClip Get(string name, float seconds, Func<float[]> make) =>
-        Made.GetOrAdd(name, n => new Lazy<AudioClip>(() => new AudioClip(n, Synth.SampleCount(seconds), make, Synth.Rate), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 }

@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using Inkfall.Platform;
+using static Inkfall.Game.Art.SoundCache;
 
 namespace Inkfall.Game.Art;
 
@@ -13,8 +13,6 @@ public static class Sounds
 
     // −3 dBFS is 0.708; stay a little under it
     private const float Loud = 0.7f;
-
-    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Made = new();
 
     /// <summary>A soft 1.5 kHz blip of 30 ms; the game raises its pitch as the line grows.</summary>
     public static AudioClip DrawTick => Get("draw_tick", 0.03f, () => new Synth(0.03f)
@@ -106,10 +104,6 @@ public static class Sounds
         DrawTick, Coin, Whoosh, Kill, Wow, Emoji, Laugh, GoodCharacter, Scared, Buzzer, LevelFail, LevelComplete, MainMenu,
         Idle(0), Idle(1), Idle(2), Idle(3),
     ];
-
-    // the length is known at once, so a clip is synthesized only when its samples are first read (played with a sound device)
-    private static AudioClip Get(string name, float seconds, Func<float[]> make) =>
-        Made.GetOrAdd(name, n => new Lazy<AudioClip>(() => new AudioClip(n, Synth.SampleCount(seconds), make, Synth.Rate), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     private static Synth Notes(float total, float step, float noteLen, float[] freqs, Synth.Wave wave, float lastHold)
     {

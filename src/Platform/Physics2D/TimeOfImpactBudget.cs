@@ -18,7 +18,6 @@ internal sealed class TimeOfImpactBudget
     public const int StopsPerBody = 2;
 
     private readonly List<Body> touched = new();     // dynamic bodies of the stop under way
-    private readonly List<Body> counted = new();     // bodies with a count this step, to reset
     private readonly Dictionary<Body, int> stops = new(ReferenceEqualityComparer.Instance);
     private int pairUpdatesBeforeContinuous;
     private int pairUpdates;
@@ -34,9 +33,7 @@ internal sealed class TimeOfImpactBudget
         pairUpdates = 0;
         MostStops = 0;
         pairUpdatesBeforeContinuous = HasNewFixture(world) ? 2 : 1;
-        touched.Clear();
-        foreach (var b in counted) stops.Remove(b);
-        counted.Clear();
+        stops.Clear();
     }
 
     /// <summary>After the step: pair updates between steps (teleports, queries) are no stops.</summary>
@@ -72,7 +69,6 @@ internal sealed class TimeOfImpactBudget
         foreach (var body in touched)
         {
             stops.TryGetValue(body, out int n);
-            if (n == 0) counted.Add(body);
             stops[body] = ++n;
             MostStops = Math.Max(MostStops, n);
             if (n < StopsPerBody) continue;

@@ -80,18 +80,18 @@ public sealed class TextureCacheTests : IDisposable
     [InlineData(64, 64, 7)]
     [InlineData(540, 960, 10)]
     [InlineData(37, 20, 6)]
-    public void the_mip_chain_halves_down_to_one_pixel(int w, int h, int levels) => Assert.Equal(levels, SpriteTextures.MipLevels(w, h));
+    public void the_mip_chain_halves_down_to_one_pixel(int w, int h, int levels) => Assert.Equal(levels, MipChain.Levels(w, h));
 
     [Fact]
     public void a_smaller_level_is_the_mean_of_the_pixels_under_it_and_odd_edges_are_clamped()
     {
         // 2x2 → 1x1: the mean of the four
         byte[] px = [0, 0, 0, 0, 100, 100, 100, 100, 200, 200, 200, 200, 255, 255, 255, 255, 0, 0, 0, 0];
-        SpriteTextures.Downsample(px, 4, 0, 2, 2, 16, 1, 1);
+        MipChain.Downsample(px, 4, 0, 2, 2, 16, 1, 1);
         Assert.Equal(new byte[] { 139, 139, 139, 139 }, px[16..]);
         // 3x1 grey → 1x1 samples its middle texel
         byte[] odd = [10, 50, 90, 0];
-        SpriteTextures.Downsample(odd, 1, 0, 3, 1, 3, 1, 1);
+        MipChain.Downsample(odd, 1, 0, 3, 1, 3, 1, 1);
         Assert.Equal(50, odd[3]);
     }
 

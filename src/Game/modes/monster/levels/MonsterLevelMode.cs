@@ -32,10 +32,12 @@ public sealed class MonsterLevelMode : LevelMode
     // each of the eight directions held for ten seconds from the moment the player exists, and a slow circle
     public override IReadOnlyList<NaiveInput> NaiveInputs(ILevelFile level)
     {
-        var inputs = NaiveHolds.Select(h => (h.Name, new MonsterSolution(0.5f, [new MonsterMove(h.Stick, NaiveSeconds)])))
-            .Append(("slow circle", SlowCircle()));
-        return inputs.Select(i => new NaiveInput(i.Item1, InputScript.Parse(MonsterSolutionScript.Lines(i.Item2), $"{i.Item1} on {level.Source}"))).ToList();
+        var inputs = NaiveHolds.Select(h => (h.Name, Moves: Hold(h.Stick))).Append((Name: "slow circle", Moves: SlowCircle()));
+        return inputs.Select(i => new NaiveInput(i.Name, InputScript.Parse(MonsterSolutionScript.Lines(i.Moves), $"{i.Name} on {level.Source}"))).ToList();
     }
+
+    /// <summary>The stick held one way for <see cref="NaiveSeconds"/>, from the moment the player exists.</summary>
+    public static MonsterSolution Hold(Vector2 stick) => new(0.5f, [new MonsterMove(stick, NaiveSeconds)]);
 
     public static readonly (string Name, Vector2 Stick)[] NaiveHolds =
     [
